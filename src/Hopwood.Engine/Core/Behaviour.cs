@@ -1,0 +1,32 @@
+using Hopwood.Engine.Physics;
+
+namespace Hopwood.Engine.Core;
+
+/// <summary>
+/// A component that the frame loop ticks: <see cref="FixedUpdate"/> in every fixed step before the physics
+/// step, <see cref="Update"/> once per frame, <see cref="LateUpdate"/> after the frame's timed sequences.
+/// Only enabled behaviours of active objects that have started are ticked.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    protected internal virtual void FixedUpdate() { }
+
+    protected internal virtual void Update() { }
+
+    protected internal virtual void LateUpdate() { }
+
+    /// <summary>A trigger contact began in this fixed step.</summary>
+    protected virtual void OnTriggerEnter(Collider2D other) { }
+
+    /// <summary>A trigger contact goes on.</summary>
+    protected virtual void OnTriggerStay(Collider2D other) { }
+
+    /// <summary>A trigger contact ended: separated, disabled, deactivated or destroyed.</summary>
+    protected virtual void OnTriggerExit(Collider2D other) { }
+
+    internal override void DispatchTriggerEnter(Collider2D other) => OnTriggerEnter(other);
+
+    internal override void DispatchTriggerStay(Collider2D other) => OnTriggerStay(other);
+
+    internal override void DispatchTriggerExit(Collider2D other) => OnTriggerExit(other);
+}

@@ -1,0 +1,104 @@
+namespace Hopwood.Engine.Core;
+
+/// <summary>
+/// The game's heartbeat, advanced by a host (the window or the headless runner) one frame at a time.
+/// A frame: input sampled; pending first updates; as many fixed steps as the scaled frame time owes
+/// (each: behaviours' fixed updates, then the physics step); first updates of what the fixed steps
+/// created; updates; timed sequences; late updates; destructions; then a pending scene load.
+/// </summary>
+public sealed class FrameLoop
+{
+    private readonly Dictionary<string, Action<Scene>> _sceneBuilders = new(StringComparer.Ordinal);
+    private readonly List<IFrameListener> _listeners = new();
+    private int _nextObjectId;
+    private string? _pendingScene;
+
+    public FrameLoop(IPlatform? platform = null, ulong seed = 1)
+    {
+        Debug = new Rendering.DebugDraw();
+        Platform = platform ?? new HeadlessPlatform();
+        Random = new Rng(seed);
+        Scene = new Scene(this);
+    }
+
+    public GameClock Clock { get; } = new();
+
+    /// <summary>The seeded random numbers of the game.</summary>
+    public Rng Random { get; }
+
+    public IPlatform Platform { get; }
+
+    /// <summary>Lines of the debug view (rays, bounds), drawn by the host when switched on.</summary>
+    public Rendering.DebugDraw Debug { get; }
+
+    /// <summary>The running scene; the same object across loads, rebuilt in place.</summary>
+    public Scene Scene { get; }
+
+    /// <summary>The scene whose load was asked for this frame, or null.</summary>
+    public string? PendingScene => _pendingScene;
+
+    /// <summary>Number of frames advanced so far.</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>Registers the code that builds a scene by name.</summary>
+    public void RegisterScene(string name, Action<Scene> builder) => _sceneBuilders[name] = builder;
+
+    public bool HasScene(string name) => _sceneBuilders.ContainsKey(name);
+
+    /// <summary>Asks for a scene to be loaded at the end of the current frame.</summary>
+    public void LoadScene(string name)
+    {
+        if (!_sceneBuilders.ContainsKey(name))
+        {
+            Log.Error($"There is no scene named '{name}'; staying in '{Scene.Name}'.");
+            return;
+        }
+        _pendingScene = name;
+    }
+
+    /// <summary>Loads a scene at once; for hosts before the first frame and for tests.</summary>
+    public void LoadSceneNow(string name)
+    {
+        if (!_sceneBuilders.TryGetValue(name, out var builder))
+        {
+            throw new ArgumentException($"There is no scene named '{name}'.", nameof(name));
+        }
+        _pendingScene = null;
+        Scene.DestroyForSceneLoad();
+        Scene.Sequences.StopAll();
+        Scene.Name = name;
+        builder(Scene);
+        foreach (var listener in _listeners) listener.OnSceneLoaded(Scene);
+    }
+
+    /// <summary>Hooks a per-frame listener (input sampling, audio, diagnostics) into the loop.</summary>
+    public void AddListener(IFrameListener listener) => _listeners.Add(listener);
+
+    /// <summary>Runs one frame of <paramref name="frameSeconds"/> of real time.</summary>
+    public void Advance(float frameSeconds)
+    {
+        Clock.BeginFrame(frameSeconds);
+        for (var i = 0; i < _listeners.Count; i++) _listeners[i].OnFrameStart(this);
+        var scene = Scene;
+        scene.RunStarts();
+        while (Clock.FixedStepDue)
+        {
+            Clock.AdvanceFixedStep();
+            Clock.InFixedStep = true;
+            scene.RunFixedUpdates();
+            scene.Physics.Step(GameClock.FixedStep);
+            Clock.InFixedStep = false;
+            scene.RunStarts();
+        }
+        scene.RunUpdates();
+        scene.Sequences.ResumeDue(delayedCalls: false);
+        scene.RunLateUpdates();
+        scene.Sequences.ResumeDue(delayedCalls: true);
+        scene.ProcessDestroys();
+        for (var i = 0; i < _listeners.Count; i++) _listeners[i].OnFrameEnd(this);
+        FramesRun++;
+        if (_pendingScene != null) LoadSceneNow(_pendingScene);
+    }
+
+    internal int NextObjectId() => ++_nextObjectId;
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Hopwood.Engine.Core;
+
+namespace Hopwood.Engine.Physics;
+
+/// <summary>
+/// A uniform grid of world cells keyed by packed (x, y). A collider is filed under every cell its bounds
+/// cover and remembers that range, so it can be removed after it moved. Colliders wider than
+/// <see cref="LargeCellSpan"/> cells go to a short list that every query checks instead.
+/// </summary>
+internal sealed class SpatialHash
+{
+    private const int LargeCellSpan = 96;
+
+    private readonly Dictionary<long, List<Collider2D>> _cells = new();
+    private readonly Stack<List<Collider2D>> _spareLists = new();
+
+    internal SpatialHash(float cellSize) => CellSize = cellSize;
+
+    internal float CellSize { get; }
+
+    internal readonly List<Collider2D> Large = new();
+
+    internal static long Key(int x, int y) => ((long)x << 32) | (uint)y;
+
+    internal int CellOf(float v) => (int)MathF.Floor(v / CellSize);
+
+    internal List<Collider2D>? Cell(int x, int y) => _cells.TryGetValue(Key(x, y), out var list) ? list : null;
+
+    internal void Insert(Collider2D c, in Rect bounds)
+    {
+        int minX = CellOf(bounds.MinX), minY = CellOf(bounds.MinY), maxX = CellOf(bounds.MaxX), maxY = CellOf(bounds.MaxY);
+        if (c.Filed)
+        {
+            if (!c.InLargeList && minX == c.CellMinX && minY == c.CellMinY && maxX == c.CellMaxX && maxY == c.CellMaxY) return;
+            Remove(c);
+        }
+        c.Filed = true;
+        c.CellMinX = minX;
+        c.CellMinY = minY;
+        c.CellMaxX = maxX;
+        c.CellMaxY = maxY;
+        if ((long)(maxX - minX + 1) * (maxY - minY + 1) > LargeCellSpan)
+        {
+            c.InLargeList = true;
+            Large.Add(c);
+            return;
+        }
+        for (var x = minX; x <= maxX; x++)
+        {
+            for (var y = minY; y <= maxY; y++)
+            {
+                var key = Key(x, y);
+                if (!_cells.TryGetValue(key, out var list))
+                {
+                    list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider2D>(4);
+                    _cells[key] = list;
+                }
+                list.Add(c);
+            }
+        }
+    }
+
+    internal void Remove(Collider2D c)
+    {
+        if (!c.Filed) return;
+        c.Filed = false;
+        if (c.InLargeList)
+        {
+            c.InLargeList = false;
+            Large.Remove(c);
+            return;
+        }
+        for (var x = c.CellMinX; x <= c.CellMaxX; x++)
+        {
+            for (var y = c.CellMinY; y <= c.CellMaxY; y++)
+            {
+                var key = Key(x, y);
+                if (!_cells.TryGetValue(key, out var list)) continue;
+                list.Remove(c);
+                if (list.Count == 0)
+                {
+                    _cells.Remove(key);
+                    _spareLists.Push(list);
+                }
+            }
+        }
+    }
+
+    internal void Clear()
+    {
+        foreach (var list in _cells.Values)
+        {
+            list.Clear();
+            _spareLists.Push(list);
+        }
+        _cells.Clear();
+        Large.Clear();
+    }
+
+    /// <summary>Appends every filed collider whose cells meet the rectangle, once each, to the buffer.</summary>
+    internal void Gather(in Rect area, int stamp, List<Collider2D> into)
+    {
+        for (var i = 0; i < Large.Count; i++)
+        {
+            var c = Large[i];
+            if (c.QueryStamp == stamp) continue;
+            c.QueryStamp = stamp;
+            into.Add(c);
+        }
+        int minX = CellOf(area.MinX), minY = CellOf(area.MinY), maxX = CellOf(area.MaxX), maxY = CellOf(area.MaxY);
+        if ((long)(maxX - minX + 1) * (maxY - minY + 1) > 4096)
+        {
+            // A huge query area: walking the filled cells is cheaper than walking empty ones.
+            foreach (var list in _cells.Values) AddUnseen(list, area, stamp, into);
+            return;
+        }
+        for (var x = minX; x <= maxX; x++)
+        {
+            for (var y = minY; y <= maxY; y++)
+            {
+                if (_cells.TryGetValue(Key(x, y), out var list)) AddUnseen(list, area, stamp, into);
+            }
+        }
+    }
+
+    private static void AddUnseen(List<Collider2D> list, in Rect area, int stamp, List<Collider2D> into)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.QueryStamp == stamp) continue;
+            c.QueryStamp = stamp;
+            into.Add(c);
+        }
+    }
+
+    /// <summary>The cell a point lies in.</summary>
+    internal (int X, int Y) CellAt(Vector2 p) => (CellOf(p.X), CellOf(p.Y));
+}
