@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Hopwood.Engine.Storage;
+using Hopwood.Engine.Tests.TestSupport;
 
 namespace Hopwood.Engine.Tests.Storage;
 

@@ -1,4 +1,4 @@
-namespace Hopwood.Engine.Tests.Storage;
+namespace Hopwood.Engine.Tests.TestSupport;
 
 /// <summary>A fresh folder under the system's temporary folder, removed with everything in it.</summary>
 internal sealed class TempDirectory : IDisposable

@@ -1,6 +1,6 @@
 using Hopwood.Engine.Core;
 
-namespace Hopwood.Engine.Tests.Storage;
+namespace Hopwood.Engine.Tests.TestSupport;
 
 /// <summary>
 /// Captures warnings that mention <c>filter</c> while alive. The log sink is process-wide, so tests
@@ -25,10 +25,4 @@ internal sealed class LogCapture : IDisposable
         if (level == LogLevel.Warning && message.Contains(_filter, StringComparison.Ordinal))
             lock (Warnings) Warnings.Add(message);
     }
-}
-
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class LogSinkCollection
-{
-    public const string Name = "Log sink";
 }
