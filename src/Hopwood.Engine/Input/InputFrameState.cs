@@ -32,8 +32,8 @@ public sealed class InputFrameState
     public void SetAxis(AxisId id, float value)
     {
         var i = CheckAxis(id);
-        // NaN fails both comparisons, so a broken device reads as centred.
-        var v = value > 1f ? 1f : value < -1f ? -1f : value >= -1f ? value : 0f;
+        // A broken device reporting NaN reads as centred rather than poisoning the hero's movement.
+        var v = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
         if (MathF.Abs(v) > MathF.Abs(_axes[i])) _axes[i] = v;
     }
 
