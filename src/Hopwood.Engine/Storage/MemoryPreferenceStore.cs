@@ -1,0 +1,14 @@
+namespace Hopwood.Engine.Storage;
+
+/// <summary>A store that lives only as long as the process: for tests and the headless runner.</summary>
+public sealed class MemoryPreferenceStore : PreferenceStore
+{
+    /// <summary>Nothing to do: the values are already where they live.</summary>
+    public override void Save()
+    {
+    }
+
+    protected override void OnChanged()
+    {
+    }
+}
