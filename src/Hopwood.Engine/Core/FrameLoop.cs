@@ -28,6 +28,15 @@ public sealed class FrameLoop
 
     public IPlatform Platform { get; }
 
+    /// <summary>The virtual controls, sampled once at the start of every frame.</summary>
+    public Input.VirtualInput Input { get; } = new();
+
+    /// <summary>The saved integers of the game; in memory until a host gives a file store.</summary>
+    public Storage.PreferenceStore Preferences { get; set; } = new Storage.MemoryPreferenceStore();
+
+    /// <summary>Levels, pictures and other content by name; null where a test runs without content.</summary>
+    public Content.ResourceCatalog? Resources { get; set; }
+
     /// <summary>Lines of the debug view (rays, bounds), drawn by the host when switched on.</summary>
     public Rendering.DebugDraw Debug { get; }
 
@@ -78,6 +87,7 @@ public sealed class FrameLoop
     public void Advance(float frameSeconds)
     {
         Clock.BeginFrame(frameSeconds);
+        Input.BeginFrame();
         for (var i = 0; i < _listeners.Count; i++) _listeners[i].OnFrameStart(this);
         var scene = Scene;
         scene.RunStarts();
