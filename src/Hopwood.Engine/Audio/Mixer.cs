@@ -142,7 +142,7 @@ public sealed class Mixer
         if (destination.Length < source.Length)
             throw new ArgumentException("The destination is shorter than the source.", nameof(destination));
         for (var i = 0; i < source.Length; i++)
-            destination[i] = (short)Math.Clamp(MathF.Round(source[i] * short.MaxValue), short.MinValue, short.MaxValue);
+            destination[i] = (short)Math.Clamp(MathF.Round(source[i] * 32768f), short.MinValue, short.MaxValue);
     }
 
     internal void StartOneShot(AudioChannel channel, AudioClip clip, float volumeScale)
