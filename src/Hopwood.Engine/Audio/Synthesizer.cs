@@ -1,0 +1,259 @@
+namespace Hopwood.Engine.Audio;
+
+/// <summary>
+/// Renders <see cref="Tone"/>s and <see cref="Song"/>s into clips at <see cref="SampleRate"/>.
+/// Rendering is deterministic: the same description always gives the same samples.
+/// </summary>
+public static class Synthesizer
+{
+    /// <summary>The sample rate of every rendered clip.</summary>
+    public const int SampleRate = AudioClip.DefaultSampleRate;
+
+    private const float MinimumAttack = 0.001f;
+    private const float MinimumRelease = 0.003f;
+    private const int FilterUpdateInterval = 16;
+
+    /// <summary>Renders the layers, each starting after its own <see cref="Tone.Delay"/>, summed into one clip.</summary>
+    public static AudioClip Render(string name, params ReadOnlySpan<Tone> layers)
+    {
+        var length = 0;
+        foreach (var layer in layers)
+            length = Math.Max(length, Samples(layer.Delay) + Samples(layer.Hold, layer.Envelope));
+        var buffer = new float[length];
+        foreach (var layer in layers)
+            AddTone(layer, layer.Frequency, layer.Hold, layer.Seed, buffer, Samples(layer.Delay), wrap: false);
+        return AudioClip.Adopt(name, buffer, SampleRate);
+    }
+
+    /// <summary>
+    /// Renders every track of the song into one clip. Throws <see cref="ArgumentException"/> when a
+    /// track's notes cannot be read, a bar has the wrong length, or the tracks do not fit together.
+    /// </summary>
+    public static AudioClip Render(Song song)
+    {
+        ArgumentNullException.ThrowIfNull(song);
+        if (song.Tracks.Count == 0)
+            throw new ArgumentException($"{song.Name}: the song has no tracks.", nameof(song));
+        if (!(song.Tempo > 0f))
+            throw new ArgumentException($"{song.Name}: the tempo must be positive.", nameof(song));
+
+        var parsed = new (Track Track, List<NoteEvent> Events, float Beats)[song.Tracks.Count];
+        var songBeats = 0f;
+        for (var i = 0; i < parsed.Length; i++)
+        {
+            var track = song.Tracks[i];
+            if (!(track.Offset >= 0f))
+                throw new ArgumentException($"{song.Name} track {i + 1}: the offset must not be negative.", nameof(song));
+            var events = NotePattern.Parse(track.Notes, song.BeatsPerBar, $"{song.Name} track {i + 1}", out var beats);
+            parsed[i] = (track, events, beats);
+            songBeats = Math.Max(songBeats, beats);
+        }
+
+        var secondsPerBeat = 60f / song.Tempo;
+        var length = Samples(songBeats * secondsPerBeat);
+        if (!song.Loops)
+        {
+            foreach (var (track, events, _) in parsed)
+            {
+                foreach (var e in events)
+                {
+                    var end = Samples((e.Start + track.Offset) * secondsPerBeat)
+                        + Samples(e.Beats * secondsPerBeat * track.Gate, track.Instrument.Envelope);
+                    length = Math.Max(length, end);
+                }
+            }
+        }
+
+        var buffer = new float[length];
+        for (var i = 0; i < parsed.Length; i++)
+        {
+            var (track, events, beats) = parsed[i];
+            var repeats = (int)MathF.Round(songBeats / beats);
+            if (MathF.Abs(repeats * beats - songBeats) > 1e-3f)
+                throw new ArgumentException($"{song.Name} track {i + 1}: it lasts {beats:0.###} beats, which does not divide the song's {songBeats:0.###}.", nameof(song));
+
+            var instrument = track.Instrument;
+            var seed = instrument.Seed;
+            for (var repeat = 0; repeat < repeats; repeat++)
+            {
+                foreach (var e in events)
+                {
+                    var start = Samples((repeat * beats + e.Start + track.Offset) * secondsPerBeat);
+                    var hold = e.Beats * secondsPerBeat * track.Gate;
+                    if (e.Semitones.Length == 0)
+                        AddTone(instrument, instrument.Frequency, hold, seed++, buffer, start, song.Loops);
+                    foreach (var semitone in e.Semitones)
+                        AddTone(instrument, Note.Hz(semitone), hold, seed++, buffer, start, song.Loops);
+                }
+            }
+        }
+        return AudioClip.Adopt(song.Name, buffer, SampleRate);
+    }
+
+    /// <summary>A copy of <paramref name="clip"/> scaled so its loudest sample reaches <paramref name="peak"/>.</summary>
+    public static AudioClip Normalize(AudioClip clip, float peak)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var loudest = 0f;
+        foreach (var sample in clip.Samples)
+            loudest = MathF.Max(loudest, MathF.Abs(sample));
+        if (loudest == 0f)
+            return clip;
+        var scale = peak / loudest;
+        var samples = clip.Samples.ToArray();
+        for (var i = 0; i < samples.Length; i++)
+            samples[i] *= scale;
+        return AudioClip.Adopt(clip.Name, samples, clip.SampleRate);
+    }
+
+    /// <summary>Seconds a tone lasts from its start, delay included, until its release has faded.</summary>
+    public static float Duration(Tone tone) =>
+        (float)(Samples(tone.Delay) + Samples(tone.Hold, tone.Envelope)) / SampleRate;
+
+    private static int Samples(float seconds) => (int)MathF.Round(MathF.Max(seconds, 0f) * SampleRate);
+
+    private static int Samples(float hold, Envelope envelope) =>
+        Samples(EffectiveHold(hold, envelope)) + Samples(MathF.Max(envelope.Release, MinimumRelease));
+
+    // With no sustain the tone has died away once attack and decay are over; holding longer adds silence.
+    private static float EffectiveHold(float hold, Envelope envelope)
+    {
+        hold = MathF.Max(hold, 0f);
+        return envelope.Sustain <= 0f ? MathF.Min(hold, MathF.Max(envelope.Attack, MinimumAttack) + MathF.Max(envelope.Decay, 0f)) : hold;
+    }
+
+    private static void AddTone(Tone tone, float frequency, float hold, int seed, float[] destination, int start, bool wrap)
+    {
+        var envelope = tone.Envelope;
+        var attack = MathF.Max(envelope.Attack, MinimumAttack);
+        var decay = MathF.Max(envelope.Decay, 0f);
+        var sustain = Math.Clamp(envelope.Sustain, 0f, 1f);
+        var release = MathF.Max(envelope.Release, MinimumRelease);
+        hold = EffectiveHold(hold, envelope);
+        var holdSamples = Samples(hold);
+        var total = Samples(hold, envelope);
+        var releaseLevel = HeldLevel(hold, attack, decay, sustain);
+
+        // The slide is kept as an interval, so an instrument's glide has the same shape on every note.
+        var slideOctaves = tone.SlideTo > 0f ? MathF.Log2(tone.SlideTo / tone.Frequency) : 0f;
+        var slideTime = tone.SlideTime > 0f ? tone.SlideTime : MathF.Max(hold, 1e-3f);
+
+        var arpeggio = new float[tone.Arpeggio.Count];
+        for (var i = 0; i < arpeggio.Length; i++)
+            arpeggio[i] = MathF.Pow(2f, tone.Arpeggio[i] / 12f);
+        var arpeggioStep = MathF.Max(tone.ArpeggioStep, 1e-3f);
+
+        var filtered = tone.LowPass > 0f;
+        var cutoffStart = tone.LowPass;
+        var cutoffOctaves = filtered && tone.LowPassEnd > 0f ? MathF.Log2(tone.LowPassEnd / tone.LowPass) : 0f;
+        var filterCoefficient = 1f;
+        float low1 = 0f, low2 = 0f;
+
+        var duty = Math.Clamp(tone.Duty, 0.01f, 0.99f);
+        var squareOffset = 2f * duty - 1f;
+        var random = (uint)seed * 2654435761u ^ 0x9E3779B9u;
+        if (random == 0)
+            random = 1;
+        var noise = NextNoise(ref random);
+        var phase = 0.0;
+        const double invRate = 1.0 / SampleRate;
+
+        for (var n = 0; n < total; n++)
+        {
+            var index = start + n;
+            if (index >= destination.Length)
+            {
+                if (!wrap)
+                    break;
+                index %= destination.Length;
+            }
+
+            var t = (float)(n * invRate);
+            var f = frequency;
+            if (slideOctaves != 0f)
+                f *= MathF.Pow(2f, slideOctaves * MathF.Min(t / slideTime, 1f));
+            if (arpeggio.Length > 0)
+            {
+                var step = (int)(t / arpeggioStep);
+                f *= arpeggio[tone.ArpeggioRepeats ? step % arpeggio.Length : Math.Min(step, arpeggio.Length - 1)];
+            }
+            if (tone.VibratoDepth != 0f)
+                f *= MathF.Pow(2f, tone.VibratoDepth * MathF.Sin(MathF.Tau * tone.VibratoRate * t) / 12f);
+            var dt = f * invRate;
+
+            var p = (float)phase;
+            var blepWidth = (float)Math.Min(dt, 0.5);
+            var sample = tone.Wave switch
+            {
+                Waveform.Square => (p < duty ? 1f : -1f) - squareOffset
+                    + PolyBlep(p, blepWidth) - PolyBlep(Wrap01(p + 1f - duty), blepWidth),
+                Waveform.Triangle => 1f - 4f * MathF.Abs(Wrap01(p + 0.25f) - 0.5f),
+                Waveform.Saw => 2f * p - 1f - PolyBlep(p, blepWidth),
+                Waveform.Sine => MathF.Sin(MathF.Tau * p),
+                _ => noise,
+            };
+            phase += dt;
+            if (phase >= 1.0)
+            {
+                phase -= Math.Floor(phase);
+                if (tone.Wave == Waveform.Noise)
+                    noise = NextNoise(ref random);
+            }
+
+            if (filtered)
+            {
+                if (n % FilterUpdateInterval == 0)
+                {
+                    var cutoff = cutoffStart * MathF.Pow(2f, cutoffOctaves * n / total);
+                    filterCoefficient = 1f - MathF.Exp(-MathF.Tau * MathF.Min(cutoff, 0.45f * SampleRate) / SampleRate);
+                }
+                low1 += filterCoefficient * (sample - low1);
+                low2 += filterCoefficient * (low1 - low2);
+                sample = low2;
+            }
+
+            var level = n < holdSamples
+                ? HeldLevel(t, attack, decay, sustain)
+                : releaseLevel * Squared(1f - MathF.Min((n - holdSamples) / (release * SampleRate), 1f));
+            destination[index] += sample * level * tone.Volume;
+        }
+    }
+
+    private static float HeldLevel(float t, float attack, float decay, float sustain)
+    {
+        if (t < attack)
+            return t / attack;
+        t -= attack;
+        if (t < decay)
+            return sustain + (1f - sustain) * Squared(1f - t / decay);
+        return sustain;
+    }
+
+    private static float NextNoise(ref uint state)
+    {
+        state ^= state << 13;
+        state ^= state >> 17;
+        state ^= state << 5;
+        return (state >> 8) * (2f / (1 << 24)) - 1f;
+    }
+
+    // Rounds off the corner of a waveform's jump so high notes do not alias into harsh whistles.
+    private static float PolyBlep(float t, float dt)
+    {
+        if (t < dt)
+        {
+            t /= dt;
+            return t + t - t * t - 1f;
+        }
+        if (t > 1f - dt)
+        {
+            t = (t - 1f) / dt;
+            return t * t + t + t + 1f;
+        }
+        return 0f;
+    }
+
+    private static float Wrap01(float x) => x - MathF.Floor(x);
+
+    private static float Squared(float x) => x * x;
+}
