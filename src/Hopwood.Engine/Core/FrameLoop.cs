@@ -31,6 +31,9 @@ public sealed class FrameLoop
     /// <summary>The virtual controls, sampled once at the start of every frame.</summary>
     public Input.VirtualInput Input { get; } = new();
 
+    /// <summary>Sums every audio source; the host streams it to the sound device.</summary>
+    public Audio.Mixer Mixer { get; } = new();
+
     /// <summary>The saved integers of the game; in memory until a host gives a file store.</summary>
     public Storage.PreferenceStore Preferences { get; set; } = new Storage.MemoryPreferenceStore();
 
