@@ -21,6 +21,9 @@ public sealed class LevelLoad : Behaviour
     /// <summary>Map pixels per world unit of placed objects; fixed, whatever the map's tile size.</summary>
     public const int PixelsPerCell = 32;
 
+    /// <summary>The menu scene a level without a map returns to.</summary>
+    public const string HomeSceneName = "Home";
+
     public SceneObject? playerPre;
     public Template? coinPre;
     public Template? checkPointPre;
@@ -90,6 +93,30 @@ public sealed class LevelLoad : Behaviour
         levelIndex = Loop.Preferences.GetInt("CurrentLevel");
         _Map = Loop.Resources?.GetText("Level" + levelIndex.ToString(CultureInfo.InvariantCulture));
         LoadMap();
+        if (_Map == null) LeaveLevelWithoutMap();
+    }
+
+    /// <summary>
+    /// There is nothing to play for this level number (0 when none was chosen, or the one after the last
+    /// level): go back to the menu, or to the first level where the game has no menu.
+    /// </summary>
+    private void LeaveLevelWithoutMap()
+    {
+        if (Loop.HasScene(HomeSceneName))
+        {
+            Log.Warn($"There is no map for level {levelIndex}; back to the menu.");
+            Loop.LoadScene(HomeSceneName);
+        }
+        else if (levelIndex != 1 && Loop.Resources?.GetText("Level1") != null)
+        {
+            Log.Warn($"There is no map for level {levelIndex}; starting level 1.");
+            Loop.Preferences.SetInt("CurrentLevel", 1);
+            Loop.LoadScene(Scene.Name);
+        }
+        else
+        {
+            Log.Error($"There is no map for level {levelIndex} and no menu to return to.");
+        }
     }
 
     /// <summary>Clears what a previous map built under the loader, then builds the current one.</summary>
