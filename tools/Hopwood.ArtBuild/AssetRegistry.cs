@@ -1,0 +1,15 @@
+namespace Hopwood.ArtBuild;
+
+/// <summary>Every asset the build makes, in build order. Add one line per new asset class.</summary>
+public static class AssetRegistry
+{
+    public static readonly IReadOnlyList<IArtAsset> All =
+    [
+    ];
+
+    /// <summary>Builds every registered asset into <paramref name="output"/>.</summary>
+    public static void BuildAll(ArtOutput output)
+    {
+        foreach (var asset in All) asset.Build(output);
+    }
+}
