@@ -1,1 +1,35 @@
-namespace Hopwood.Cli; static class Program { static int Main(string[] a) => 0; }
+using Hopwood.Engine.Core;
+
+namespace Hopwood.Cli;
+
+/// <summary>The headless runner: plays levels without a window for tests, benchmarks and level checks.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Log.SetSink((level, message) => Console.Error.WriteLine(level == LogLevel.Info ? message : $"{level.ToString().ToLowerInvariant()}: {message}"));
+        if (args.Length == 0)
+        {
+            Console.Error.WriteLine("usage: hopwood-cli play|bench|check-levels [options]");
+            return 2;
+        }
+        try
+        {
+            return args[0] switch
+            {
+                "play" => PlayCommand.Run(args.AsSpan(1).ToArray(), Console.Out),
+                _ => Usage($"unknown command '{args[0]}'"),
+            };
+        }
+        catch (UsageException e)
+        {
+            return Usage(e.Message);
+        }
+    }
+
+    private static int Usage(string message)
+    {
+        Console.Error.WriteLine($"hopwood-cli: {message}");
+        return 2;
+    }
+}

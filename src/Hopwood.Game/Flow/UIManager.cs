@@ -14,4 +14,6 @@ public sealed class UIManager : Behaviour
     }
 
     public void LevelClear() { }
+
+    public bool Press(string operation) => false;
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hopwood.Engine.Core;
 using Hopwood.Game.Level;
 using Hopwood.Game.Presentation;
@@ -18,16 +19,25 @@ public static class GameSceneBuilder
     {
         SoundSetup.EnsureAudioManager(scene, content);
         scene.CreateObject("GameManager").AddComponent<GameManager>();
-        var camera = scene.CreateObject("Main Camera");
-        camera.AddComponent<CameraController>();
-        var hero = scene.CreateObject("Player");
-        hero.Tag = "Player";
-        hero.Layer = Layers.Player;
-        content.BuildHero(hero);
+        Place(scene, "Main Camera", root => (content.CameraBuilder ?? DefaultCamera)(root));
+        var hero = Place(scene, "Player", root =>
+        {
+            root.Tag = "Player";
+            root.Layer = Layers.Player;
+            content.HeroBuilder?.Invoke(root);
+        });
         scene.CreateObject("LevelManager").AddComponent<LevelManager>();
-        var level = scene.CreateObject("Level");
-        var loader = level.AddComponent<LevelLoad>();
-        loader.playerPre = hero;
-        content.Templates.FillSlots(loader);
+        Place(scene, "Level", root =>
+        {
+            var loader = root.AddComponent<LevelLoad>();
+            loader.playerPre = hero;
+            content.Templates.FillSlots(loader);
+        });
     }
+
+    /// <summary>An object authored in the scene: its settings are in place before its set-up runs.</summary>
+    private static SceneObject Place(Scene scene, string name, Action<SceneObject> author) =>
+        scene.Instantiate(new Template(name, author), Vector3.Zero);
+
+    private static void DefaultCamera(SceneObject root) => root.AddComponent<CameraController>();
 }

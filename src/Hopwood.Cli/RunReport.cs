@@ -1,0 +1,103 @@
+using System.Text;
+using System.Text.Json;
+using Hopwood.Engine.Core;
+using Hopwood.Game.Level;
+using Hopwood.Game.Flow;
+using Hopwood.Game.Player;
+using Hopwood.Game.Presentation;
+
+namespace Hopwood.Cli;
+
+/// <summary>Writes the runner's report: one JSON object describing the run as it stands.</summary>
+public static class RunReport
+{
+    public static string Write(PlaySession session)
+    {
+        var loop = session.Loop;
+        var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("frame", session.Frame);
+            w.WriteNumber("time", Math.Round(session.Frame / 60.0, 4));
+            w.WriteNumber("level", GameManager._levelLoad?.levelIndex ?? session.Level);
+            w.WriteString("scene", loop.Scene.Name);
+            WriteHero(w, loop.Scene);
+            WriteRun(w);
+            var snapshot = RunSnapshot.Take(loop);
+            w.WriteString("outcome", snapshot.Outcome);
+            w.WriteNumber("stars", snapshot.Stars);
+            w.WriteStartObject("checkpoint");
+            var cp = LevelManager.Instance?.currentCheckPoint ?? default;
+            w.WriteNumber("x", Round(cp.X));
+            w.WriteNumber("y", Round(cp.Y));
+            w.WriteEndObject();
+            WriteCamera(w);
+            w.WriteStartObject("counts");
+            w.WriteNumber("coins", snapshot.Coins);
+            w.WriteNumber("enemies", snapshot.Enemies);
+            w.WriteNumber("blocks", snapshot.Blocks);
+            w.WriteNumber("items", snapshot.Items);
+            w.WriteEndObject();
+            w.WriteStartObject("prefs");
+            var prefs = loop.Preferences;
+            foreach (var key in prefs.ReadOrWrittenKeys)
+            {
+                if (prefs.HasKey(key)) w.WriteNumber(key, prefs.GetInt(key));
+            }
+            w.WriteEndObject();
+            w.WriteStartObject("sounds");
+            var audio = AudioManager.Instance;
+            if (audio != null)
+            {
+                foreach (var (name, count) in audio.OperationCounts) w.WriteNumber(name, count);
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void WriteHero(Utf8JsonWriter w, Scene scene)
+    {
+        var hero = HeroSnapshot.Take(scene);
+        w.WriteStartObject("hero");
+        w.WriteNumber("x", Round(hero.X));
+        w.WriteNumber("y", Round(hero.Y));
+        w.WriteNumber("vx", Round(hero.Vx));
+        w.WriteNumber("vy", Round(hero.Vy));
+        w.WriteString("form", hero.Form);
+        w.WriteBoolean("shield", hero.Shield);
+        w.WriteBoolean("grace", hero.Grace);
+        w.WriteBoolean("dead", hero.Dead);
+        w.WriteNumber("health", hero.Health);
+        w.WriteBoolean("grounded", hero.Grounded);
+        w.WriteBoolean("facingRight", hero.FacingRight);
+        w.WriteBoolean("active", hero.Active);
+        w.WriteEndObject();
+    }
+
+    private static void WriteRun(Utf8JsonWriter w)
+    {
+        var snapshot = RunSnapshot.Timer();
+        w.WriteStartObject("run");
+        w.WriteNumber("coins", GameManager._gotCoin);
+        w.WriteNumber("hearts", GameManager._heart);
+        w.WriteNumber("timer", snapshot);
+        w.WriteBoolean("gameOver", GameManager.isGameOver);
+        w.WriteEndObject();
+    }
+
+    private static void WriteCamera(Utf8JsonWriter w)
+    {
+        var camera = GameManager._camera;
+        var p = camera?.Transform.Position ?? default;
+        w.WriteStartObject("camera");
+        w.WriteNumber("x", Round(p.X));
+        w.WriteNumber("y", Round(p.Y));
+        w.WriteBoolean("follows", camera?.FollowsPlayer ?? false);
+        w.WriteEndObject();
+    }
+
+    private static double Round(float v) => float.IsFinite(v) ? Math.Round(v, 4) : 0.0;
+}

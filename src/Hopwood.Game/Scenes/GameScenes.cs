@@ -1,0 +1,12 @@
+using Hopwood.Engine.Core;
+
+namespace Hopwood.Game.Scenes;
+
+/// <summary>Registers the game's scenes with a frame loop.</summary>
+public static class GameScenes
+{
+    public static void Register(FrameLoop loop, GameContent content)
+    {
+        loop.RegisterScene(GameSceneBuilder.SceneName, scene => GameSceneBuilder.Build(scene, content));
+    }
+}
