@@ -12,6 +12,7 @@ public static class Synthesizer
     private const float MinimumAttack = 0.001f;
     private const float MinimumRelease = 0.003f;
     private const int FilterUpdateInterval = 16;
+    private const float Ln2 = 0.6931472f;
 
     /// <summary>Renders the layers, each starting after its own <see cref="Tone.Delay"/>, summed into one clip.</summary>
     public static AudioClip Render(string name, params ReadOnlySpan<Tone> layers)
@@ -115,12 +116,11 @@ public static class Synthesizer
     private static int Samples(float hold, Envelope envelope) =>
         Samples(EffectiveHold(hold, envelope)) + Samples(MathF.Max(envelope.Release, MinimumRelease));
 
-    // With no sustain the tone has died away once attack and decay are over; holding longer adds silence.
-    private static float EffectiveHold(float hold, Envelope envelope)
-    {
-        hold = MathF.Max(hold, 0f);
-        return envelope.Sustain <= 0f ? MathF.Min(hold, MathF.Max(envelope.Attack, MinimumAttack) + MathF.Max(envelope.Decay, 0f)) : hold;
-    }
+    // A struck sound (no sustain) rings for its own attack and decay, however long the note is held.
+    private static float EffectiveHold(float hold, Envelope envelope) =>
+        envelope.Sustain <= 0f
+            ? MathF.Max(envelope.Attack, MinimumAttack) + MathF.Max(envelope.Decay, 0f)
+            : MathF.Max(hold, 0f);
 
     private static void AddTone(Tone tone, float frequency, float hold, int seed, float[] destination, int start, bool wrap)
     {
@@ -137,6 +137,9 @@ public static class Synthesizer
         // The slide is kept as an interval, so an instrument's glide has the same shape on every note.
         var slideOctaves = tone.SlideTo > 0f ? MathF.Log2(tone.SlideTo / tone.Frequency) : 0f;
         var slideTime = tone.SlideTime > 0f ? tone.SlideTime : MathF.Max(hold, 1e-3f);
+
+        var vibratoDepth = tone.VibratoDepth * Ln2 / 12f;
+        var vibratoSpeed = MathF.Tau * tone.VibratoRate;
 
         var arpeggio = new float[tone.Arpeggio.Count];
         for (var i = 0; i < arpeggio.Length; i++)
@@ -171,14 +174,14 @@ public static class Synthesizer
             var t = (float)(n * invRate);
             var f = frequency;
             if (slideOctaves != 0f)
-                f *= MathF.Pow(2f, slideOctaves * MathF.Min(t / slideTime, 1f));
+                f *= MathF.Exp(slideOctaves * Ln2 * MathF.Min(t / slideTime, 1f));
             if (arpeggio.Length > 0)
             {
                 var step = (int)(t / arpeggioStep);
                 f *= arpeggio[tone.ArpeggioRepeats ? step % arpeggio.Length : Math.Min(step, arpeggio.Length - 1)];
             }
-            if (tone.VibratoDepth != 0f)
-                f *= MathF.Pow(2f, tone.VibratoDepth * MathF.Sin(MathF.Tau * tone.VibratoRate * t) / 12f);
+            if (vibratoDepth != 0f)
+                f *= MathF.Exp(vibratoDepth * MathF.Sin(vibratoSpeed * t));
             var dt = f * invRate;
 
             var p = (float)phase;

@@ -23,7 +23,7 @@ public sealed record Tone
     /// <summary>For <see cref="Waveform.Square"/>: the share of each cycle spent high, 0..1.</summary>
     public float Duty { get; init; } = 0.5f;
 
-    /// <summary>Seconds from the start until the release begins (attack, decay and sustain fit in here).</summary>
+    /// <summary>Seconds from the start until the release begins (attack, decay and sustain fit in here); unused without sustain.</summary>
     public float Hold { get; init; } = 0.1f;
 
     /// <summary>The loudness shape.</summary>

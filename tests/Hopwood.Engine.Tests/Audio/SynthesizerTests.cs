@@ -104,6 +104,15 @@ public class SynthesizerTests
     }
 
     [Fact]
+    public void Struck_sound_rings_its_own_length_however_long_it_is_held()
+    {
+        var drum = new Tone { Wave = Waveform.Noise, Envelope = Envelope.Percussive(0.2f) };
+
+        Assert.Equal(0.211f, Synthesizer.Duration(drum with { Hold = 5f }), 3);
+        Assert.Equal(0.211f, Synthesizer.Duration(drum with { Hold = 0.01f }), 3);
+    }
+
+    [Fact]
     public void Layers_start_after_their_delay()
     {
         var blip = new Tone { Wave = Waveform.Sine, Frequency = 1000f, Hold = 0.05f };
