@@ -43,7 +43,7 @@ public static class RunReport
             var prefs = loop.Preferences;
             foreach (var key in prefs.ReadOrWrittenKeys)
             {
-                if (prefs.HasKey(key)) w.WriteNumber(key, prefs.GetInt(key));
+                w.WriteNumber(key, prefs.GetInt(key));
             }
             w.WriteEndObject();
             w.WriteStartObject("sounds");

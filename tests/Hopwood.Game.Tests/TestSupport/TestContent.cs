@@ -1,0 +1,31 @@
+using Hopwood.Engine.Content;
+
+namespace Hopwood.Game.Tests.TestSupport;
+
+/// <summary>A throw-away content folder holding the maps a test writes, removed when disposed.</summary>
+public sealed class TestContent : IDisposable
+{
+    public TestContent()
+    {
+        Root = Path.Combine(Path.GetTempPath(), "hopwood-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(Root, "Levels"));
+        Catalog = new ResourceCatalog(Root);
+    }
+
+    public string Root { get; }
+
+    public ResourceCatalog Catalog { get; }
+
+    public void AddLevel(int number, string tmx) => File.WriteAllText(Path.Combine(Root, "Levels", $"Level{number}.tmx"), tmx);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
