@@ -7,6 +7,7 @@ public static class AssetRegistry
     [
         new HeroArt(),
         new ItemsArt(),
+        new BlocksArt(),
     ];
 
     /// <summary>Builds every registered asset into <paramref name="output"/>.</summary>
