@@ -8,6 +8,7 @@ public static class AssetRegistry
         new HeroArt(),
         new ItemsArt(),
         new BlocksArt(),
+        new EffectsArt(),
     ];
 
     /// <summary>Builds every registered asset into <paramref name="output"/>.</summary>
