@@ -9,6 +9,7 @@ public static class AssetRegistry
         new ItemsArt(),
         new BlocksArt(),
         new EffectsArt(),
+        new ObjectsArt(),
     ];
 
     /// <summary>Builds every registered asset into <paramref name="output"/>.</summary>
