@@ -1,4 +1,4 @@
-namespace Hopwood.ArtBuild;
+namespace Hopwood.ArtBuild.Assets;
 
 /// <summary>
 /// Tile-sized blocks, pivot at the bottom-left corner: three brick looks and their used-up pictures, the

@@ -1,4 +1,4 @@
-namespace Hopwood.ArtBuild;
+namespace Hopwood.ArtBuild.Assets;
 
 /// <summary>
 /// Short effects: the hit flash, the landing dust, the water splash, bubbles, the star shield's aura and the

@@ -1,4 +1,4 @@
-namespace Hopwood.ArtBuild;
+namespace Hopwood.ArtBuild.Assets;
 
 /// <summary>
 /// The hero sheet: every animation of the small, big and fire forms, named form_anim_i. Frames are the

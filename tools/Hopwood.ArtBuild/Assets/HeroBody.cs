@@ -1,4 +1,4 @@
-namespace Hopwood.ArtBuild;
+namespace Hopwood.ArtBuild.Assets;
 
 /// <summary>
 /// Where the hero's joints sit in its cell when standing (pixels, y down), and how thick its limbs are.

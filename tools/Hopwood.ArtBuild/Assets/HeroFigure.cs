@@ -1,4 +1,4 @@
-namespace Hopwood.ArtBuild;
+namespace Hopwood.ArtBuild.Assets;
 
 /// <summary>
 /// Draws the hero from a body, an outfit and a pose. Each part is drawn and outlined on its own and then

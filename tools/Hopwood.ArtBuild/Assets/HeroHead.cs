@@ -1,4 +1,4 @@
-namespace Hopwood.ArtBuild;
+namespace Hopwood.ArtBuild.Assets;
 
 /// <summary>
 /// A hand-drawn head facing right, without its outer outline: C cap (c shade, h light, B brim), L/l leaf,

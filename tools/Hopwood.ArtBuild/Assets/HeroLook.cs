@@ -1,4 +1,4 @@
-namespace Hopwood.ArtBuild;
+namespace Hopwood.ArtBuild.Assets;
 
 /// <summary>The hero's colours for one outfit; the forms share every shape and differ only here.</summary>
 internal sealed record HeroLook(

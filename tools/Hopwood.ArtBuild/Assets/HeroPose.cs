@@ -1,4 +1,4 @@
-namespace Hopwood.ArtBuild;
+namespace Hopwood.ArtBuild.Assets;
 
 /// <summary>How the hero's face looks in a pose.</summary>
 internal enum HeroFace { Normal, Blink, Up, Wide, Ouch }

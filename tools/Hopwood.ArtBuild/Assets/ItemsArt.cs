@@ -1,4 +1,4 @@
-namespace Hopwood.ArtBuild;
+namespace Hopwood.ArtBuild.Assets;
 
 /// <summary>
 /// Pickups and the fireball: the spinning coin (also thrown out of blocks), the mushroom, the fire flower,

@@ -1,4 +1,4 @@
-namespace Hopwood.ArtBuild;
+namespace Hopwood.ArtBuild.Assets;
 
 /// <summary>
 /// Level furniture: moving platforms, the spring, the checkpoint, the goal (flag pole, flag, castle and its

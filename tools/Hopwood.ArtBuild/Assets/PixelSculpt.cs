@@ -1,4 +1,4 @@
-namespace Hopwood.ArtBuild;
+namespace Hopwood.ArtBuild.Assets;
 
 /// <summary>
 /// Shape and shading helpers the hand-coded sheets share: shapes are tested at pixel centres so that
