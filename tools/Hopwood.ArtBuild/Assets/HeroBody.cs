@@ -23,15 +23,15 @@ internal sealed record HeroBody(
         ShoulderFrontX: 18f, ShoulderBackX: 13f, ShoulderY: 18.5f,
         HandFrontX: 19.5f, HandBackX: 12f, HandY: 23f, ArmRadius: 1.2f, GloveRadius: 1.6f);
 
-    /// <summary>About 26 × 61 pixels standing in a 32 × 64 cell: a larger head on a grown body.</summary>
+    /// <summary>About 26 × 59 pixels standing in a 32 × 64 cell: a larger head on a sturdy grown body.</summary>
     public static readonly HeroBody Big = new(
         CellWidth: 32, CellHeight: 64, Scale: 1.8f,
-        HeadX: 6, HeadY: 3,
-        TorsoX: 9, TorsoY: 21, TorsoWidth: 14, TorsoHeight: 21,
-        HipFrontX: 18.5f, HipBackX: 13f, HipY: 40f,
-        AnkleFrontX: 18.5f, AnkleBackX: 12.5f, AnkleY: 58.5f, BootWidth: 8, BootHeight: 5, LegRadius: 2.6f,
-        ShoulderFrontX: 20f, ShoulderBackX: 11.5f, ShoulderY: 25f,
-        HandFrontX: 21.5f, HandBackX: 10f, HandY: 39f, ArmRadius: 2.1f, GloveRadius: 2.5f);
+        HeadX: 6, HeadY: 5,
+        TorsoX: 8, TorsoY: 23, TorsoWidth: 16, TorsoHeight: 20,
+        HipFrontX: 19f, HipBackX: 13f, HipY: 41f,
+        AnkleFrontX: 19f, AnkleBackX: 12.5f, AnkleY: 58.5f, BootWidth: 9, BootHeight: 5, LegRadius: 3f,
+        ShoulderFrontX: 20.5f, ShoulderBackX: 11f, ShoulderY: 27f,
+        HandFrontX: 22f, HandBackX: 9.5f, HandY: 40f, ArmRadius: 2.4f, GloveRadius: 2.7f);
 
     public bool IsBig => CellHeight > 32;
 }
