@@ -152,10 +152,6 @@ internal sealed class HeroFigure(HeroBody body, HeroHead head, HeroLook look)
                 c.Set(ex, ey, white);
                 c.Set(ex + 1, my, mouth); c.Set(ex + 2, my, mouth);
                 break;
-            case HeroFace.Blink:
-                c.Set(ex, ey + h - 1, ink); c.Set(ex + 1, ey + h - 1, ink); c.Set(ex - 1, ey + h - 2, ink);
-                c.Set(ex + 1, my, mouth); c.Set(ex + 2, my, mouth);
-                break;
             case HeroFace.Up:
                 Column(ex, ey - 1, ey + h - 2, ink);
                 Column(ex + 1, ey - 1, ey + h - 2, ink);

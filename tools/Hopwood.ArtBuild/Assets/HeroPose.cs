@@ -1,7 +1,7 @@
 namespace Hopwood.ArtBuild.Assets;
 
 /// <summary>How the hero's face looks in a pose.</summary>
-internal enum HeroFace { Normal, Blink, Up, Wide, Ouch }
+internal enum HeroFace { Normal, Up, Wide, Ouch }
 
 /// <summary>
 /// One pose as offsets from the standing pose, in small-hero pixels (the big body scales them). Feet and

@@ -142,7 +142,7 @@ internal static class PixelSculpt
     }
 
     /// <summary>Picks a ramp entry for a lighting level in about 0..1.</summary>
-    public static Rgba Band(Rgba[] ramp, float level, bool keepTopForGlint = false)
+    private static Rgba Band(Rgba[] ramp, float level, bool keepTopForGlint = false)
     {
         var top = keepTopForGlint ? ramp.Length - 2 : ramp.Length - 1;
         var i = (int)MathF.Floor(Math.Clamp(level, 0f, 0.999f) * (top + 1));
