@@ -13,6 +13,11 @@ public static class AssetRegistry
         new WestTilesetArt(),
         new CastleTilesetArt(),
         new TileLayoutArt(),
+        new HeroArt(),
+        new ItemsArt(),
+        new BlocksArt(),
+        new EffectsArt(),
+        new ObjectsArt(),
     ];
 
     /// <summary>Builds every registered asset into <paramref name="output"/>.</summary>
