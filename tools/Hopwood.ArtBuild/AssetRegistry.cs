@@ -5,6 +5,7 @@ public static class AssetRegistry
 {
     public static readonly IReadOnlyList<IArtAsset> All =
     [
+        new Assets.EnemiesArt(),
     ];
 
     /// <summary>Builds every registered asset into <paramref name="output"/>.</summary>
