@@ -16,6 +16,13 @@ public sealed class EnemiesArt : IArtAsset
         Crab.AddTo(sheet);
         Octopus.AddTo(sheet);
         Birds.AddTo(sheet);
+        Spider.AddTo(sheet);
+        Turtle.AddTo(sheet);
+        Fishes.AddTo(sheet);
+        Hedgehog.AddTo(sheet);
+        Hazards.AddTo(sheet);
+        Shots.AddTo(sheet);
+        Overlays.AddTo(sheet);
         sheet.Write(output);
     }
 }
