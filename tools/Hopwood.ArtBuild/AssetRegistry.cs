@@ -6,6 +6,7 @@ public static class AssetRegistry
     public static readonly IReadOnlyList<IArtAsset> All =
     [
         new Assets.EnemiesArt(),
+        new Assets.SkeletonsArt(),
     ];
 
     /// <summary>Builds every registered asset into <paramref name="output"/>.</summary>
