@@ -7,6 +7,7 @@ public static class AssetRegistry
     [
         new Assets.EnemiesArt(),
         new Assets.SkeletonsArt(),
+        new Assets.BossArt(),
     ];
 
     /// <summary>Builds every registered asset into <paramref name="output"/>.</summary>

@@ -63,9 +63,9 @@ public static class Birds
         var c = new PixelCanvas(32, 32);
         int bob = frame == 0 ? -1 : frame == 2 ? 1 : 0;
         float cy = 17f + bob;
-        Leaf(c, CrowWing, 13f, cy - 2, WingAngle(frame, -2.0f, -2.9f, 2.5f), 12f, 6f);
-        Leaf(c, CrowWing, 7f, cy + 1, MathF.PI * 1.04f, 6.5f, 4.5f);
-        Leaf(c, Crow, 7f, cy + 2, MathF.PI * 0.93f, 6f, 4f);
+        Leaf(c, CrowWing, 14f, cy - 2, WingAngle(frame, -2.0f, -2.9f, 2.5f), 11.5f, 6f);
+        Leaf(c, CrowWing, 8f, cy + 1, MathF.PI * 1.04f, 6f, 4.5f);
+        Leaf(c, Crow, 8f, cy + 2, MathF.PI * 0.93f, 5.5f, 4f);
         Ball(c, 13f, cy + 1, 8f, 5.5f, Crow);
         Ball(c, 21f, cy - 2, 5.5f, 5f, Crow);
         Poly(c, Beak, P(25f, cy - 3.5f, 31f, cy - 0.5f, 25.5f, cy + 0.5f));
@@ -83,7 +83,7 @@ public static class Birds
         }
         Capsule(c, 12f, cy + 6, 11f, cy + 8.5f, 0.7f, Beak);
         Capsule(c, 15f, cy + 6, 15f, cy + 8.5f, 0.7f, Beak);
-        Leaf(c, Crow, 12f, cy - 1, WingAngle(frame, -2.2f, -3.05f, 2.35f), 13f, 6.5f);
+        Leaf(c, Crow, 13f, cy - 1, WingAngle(frame, -2.2f, -3.05f, 2.35f), 12f, 6.5f);
         return Finish(c);
     }
 }

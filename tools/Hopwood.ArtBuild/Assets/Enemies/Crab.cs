@@ -54,8 +54,8 @@ public static class Crab
         }
         for (int k = 0; k < 3; k++) c.Set(9 + k * 5, 17 + bob + k % 2, Shell.Shine);
         // Claws: the far one small and low, the near one big and raised.
-        Capsule(c, 7f, 20f + bob, 4f, 16f + bob, 1.4f, Leg.Shaded());
-        Claw(c, 3.5f, 12.5f + bob, 3f, frame, Shell.Shaded());
+        Capsule(c, 7f, 20f + bob, 5f, 16f + bob, 1.4f, Leg.Shaded());
+        Claw(c, 4.5f, 12.5f + bob, 3f, frame, Shell.Shaded());
         Capsule(c, 24f, 20f + bob, 27f, 16f + bob, 1.6f, Leg);
         Claw(c, 27.5f, 11f + bob, 4f, dead ? 0 : frame, Shell);
         return Finish(c);

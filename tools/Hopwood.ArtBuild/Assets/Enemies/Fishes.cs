@@ -31,8 +31,8 @@ public static class Fishes
         float tail = frame % 2 == 0 ? 0.25f : -0.25f;
         float fin = frame switch { 0 => -2.3f, 2 => 2.5f, _ => -2.95f };
         Leaf(c, Gold.Shaded(), 15f, 14f, fin + 0.4f, 10f, 6f);
-        Leaf(c, Cobalt, 7f, 16f, MathF.PI - 0.55f + tail, 7f, 4f);
-        Leaf(c, Cobalt, 7f, 16.5f, MathF.PI + 0.55f + tail, 7f, 4f);
+        Leaf(c, Cobalt, 8f, 16f, MathF.PI - 0.55f + tail, 6f, 4f);
+        Leaf(c, Cobalt, 8f, 16.5f, MathF.PI + 0.55f + tail, 6f, 4f);
         Ball(c, 16f, 16f, 10f, 5.5f, Cobalt);
         Ball(c, 17f, 19f, 7.5f, 2.5f, Silver, Rim.Soft);
         c.Line(9, 16, 22, 16, Cobalt.Light);

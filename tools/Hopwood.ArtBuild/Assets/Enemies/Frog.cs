@@ -67,10 +67,10 @@ public static class Frog
         if (rising)
         {
             // Legs stream out behind and below; the body stretches up the line of the hop.
-            Capsule(c, 10f, 22f, 4f, 28f, 2.2f, Skin.Shaded());
-            Capsule(c, 4f, 28f, 2f, 30f, 1.5f, Skin.Shaded());
-            Capsule(c, 12f, 23f, 7f, 29.5f, 2.2f, Skin);
-            Capsule(c, 7f, 29.5f, 4f, 30f, 1.5f, Skin);
+            Capsule(c, 10f, 22f, 4f, 27.5f, 2.2f, Skin.Shaded());
+            Capsule(c, 4f, 27.5f, 2.5f, 29f, 1.5f, Skin.Shaded());
+            Capsule(c, 12f, 23f, 7f, 28.5f, 2.2f, Skin);
+            Capsule(c, 7f, 28.5f, 4.5f, 29f, 1.5f, Skin);
             Ball(c, 16f, 19f, 9f, 7.5f, Skin);
             Ball(c, 18f, 22.5f, 6f, 3f, Belly, Rim.Soft);
             Capsule(c, 22f, 23f, 26f, 25f, 1.3f, Skin);

@@ -71,7 +71,7 @@ public static class Octopus
         Capsule(c, cx + 8f, cy + 6f, cx + 8f + reach, cy + 5.5f, pose == Pose.Inhale ? 1.4f : 1.9f, Skin);
         c.Set((int)(cx + 8f + reach) + 1, (int)(cy + 5.5f), Skin.Seam);
         if (pose == Pose.Spit)
-            Ball(c, cx + 14.5f, cy + 4.5f, 1.5f, 1.5f, Ramp.Of("#c8b8e8", "#e8e0f8", "#ffffff", "#ffffff"));
+            Ball(c, cx + 13.5f, cy + 4f, 1.5f, 1.5f, Ramp.Of("#c8b8e8", "#e8e0f8", "#ffffff", "#ffffff"));
         return Finish(c);
     }
 }

@@ -85,7 +85,7 @@ public static class Shots
         Ball(c, 7.5f, 7.5f, r + 1.5f, r + 1.5f, Magic.Shaded(), Rim.Soft);
         Ball(c, 7.5f, 7.5f, r, r, Magic, Rim.Soft);
         // A four-point twinkle, long on one frame and short on the other.
-        int arm = frame == 0 ? 6 : 7;
+        int arm = frame == 0 ? 5 : 6;
         var glow = Rgba.Hex("#fff6ff");
         c.Line(7, 7 - arm, 7, 7 + arm, glow);
         c.Line(7 - arm, 7, 7 + arm, 7, glow);

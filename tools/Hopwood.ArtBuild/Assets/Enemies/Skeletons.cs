@@ -77,10 +77,10 @@ public static class Skeletons
             (Kind.Archer, _) => new Pose(feet.Near, feet.Far, new Vector2(11f, 24f), new Vector2(25f, 22f), 0, 1),
             // Sword raised high, then brought down in front.
             (Kind.Knight, 0) => new Pose(feet.Near, feet.Far, new Vector2(13f, 10f), new Vector2(21f, 27f), 0, 0),
-            (Kind.Knight, _) => new Pose(feet.Near, feet.Far, new Vector2(25f, 27f), new Vector2(21f, 27f), 0, 1),
+            (Kind.Knight, _) => new Pose(feet.Near, feet.Far, new Vector2(22f, 27f), new Vector2(21f, 27f), 0, 1),
             // Staff lifted with the orb flaring, then thrust forward.
             (Kind.Mage, 0) => new Pose(feet.Near, feet.Far, new Vector2(21f, 15f), new Vector2(11f, 29f), 0, 0),
-            _ => new Pose(feet.Near, feet.Far, new Vector2(26f, 21f), new Vector2(11f, 29f), 0, 1),
+            _ => new Pose(feet.Near, feet.Far, new Vector2(21f, 21f), new Vector2(11f, 29f), 0, 1),
         };
     }
 
@@ -192,13 +192,13 @@ public static class Skeletons
                     7.5f, -1f, 5.5f, -1f, 5.5f, -0.5f, -5f, 1.5f, -7f, 3f));
                 c.Line((int)at.X - 6, (int)at.Y - 1, (int)at.X + 6, (int)at.Y - 2, Gold.Mid);
                 c.Set((int)at.X - 3, (int)at.Y - 5, Steel.Shine);
-                Leaf(c, Red, at.X - 1f, at.Y - 7f, -MathF.PI * 0.85f, 9f, 4f);
+                Leaf(c, Red, at.X - 1f, at.Y - 6f, -MathF.PI * 0.92f, 7f, 4f);
                 break;
             case Kind.Mage:
                 Capsule(c, at.X - 7.5f, at.Y - 3.5f, at.X + 7f, at.Y - 3.5f, 1.4f, Robe);
-                Poly(c, Robe, P(at.X - 5f, at.Y - 4f, at.X + 5f, at.Y - 4f, at.X + 1f, at.Y - 10f, at.X - 4f, at.Y - 13f));
+                Poly(c, Robe, P(at.X - 5f, at.Y - 4f, at.X + 5f, at.Y - 4f, at.X + 1f, at.Y - 8.5f, at.X - 4f, at.Y - 9.5f));
                 Capsule(c, at.X - 5f, at.Y - 5f, at.X + 4.5f, at.Y - 5f, 0.8f, Gold, Paint.Rim.Soft);
-                c.Set((int)at.X - 4, (int)at.Y - 13, Gold.Light);
+                c.Set((int)at.X - 4, (int)at.Y - 9, Gold.Light);
                 break;
         }
     }
@@ -296,14 +296,14 @@ public static class Skeletons
                 };
                 blade = Vector2.Normalize(blade);
                 var guard = new Vector2(-blade.Y, blade.X) * 2.5f;
-                var tip = h + blade * 12f;
+                var tip = h + blade * (pose.Action == 1 ? 8f : 12f);
                 Capsule(c, h.X + blade.X, h.Y + blade.Y, tip.X, tip.Y, 1f, Steel);
                 Capsule(c, h.X + guard.X, h.Y + guard.Y, h.X - guard.X, h.Y - guard.Y, 0.8f, Gold);
                 Ball(c, h.X, h.Y, 1.6f, 1.6f, Bone);
                 break;
             case Kind.Mage:
                 var up = pose.Action == 1 ? Vector2.Normalize(new Vector2(1f, -0.35f)) : new Vector2(0.1f, -1f);
-                var head = h + up * 9f;
+                var head = h + up * (pose.Action == 1 ? 6.5f : 9f);
                 var foot = h - up * (pose.Action == 1 ? 6f : 12f);
                 Capsule(c, foot.X, foot.Y, head.X, head.Y, 0.9f, Wood);
                 float r = pose.Action == 0 ? 3.2f : 2.6f;

@@ -31,7 +31,7 @@ public static class Snail
         Capsule(c, 4, 27.5f, 24 + stretch, 27.5f, 2.6f, Body);
         Capsule(c, 24 + stretch, 27, 25 + stretch, 19, 3.4f, Body);
         Stalk(c, 23.5f + stretch, 17, 21.5f + sway, 10, small: true);
-        Stalk(c, 26.5f + stretch, 17, 28f + sway, 9, small: false);
+        Stalk(c, 26.5f + stretch, 17, 27.5f + sway - stretch, 9, small: false);
         Face.Cheek(c, 25 + stretch, 22);
         c.Line(26 + stretch, 24, 27 + stretch, 24, Ink);
         c.Set(28 + stretch, 23, Ink);
@@ -88,9 +88,9 @@ public static class Snail
         Capsule(c, 4, 27.5f, 24, 27.5f, 2.6f, Body);
         Capsule(c, 24, 27, 25, 20, 3.4f, Body);
         Capsule(c, 23.5f, 18, 20.5f, 14, 0.9f, Body, Rim.Soft);
-        Capsule(c, 26.5f, 18, 29.5f, 13, 0.9f, Body, Rim.Soft);
+        Capsule(c, 26.5f, 18, 28.5f, 13, 0.9f, Body, Rim.Soft);
         Face.Dizzy(c, 18, 11);
-        Face.Dizzy(c, 27, 10);
+        Face.Dizzy(c, 26, 10);
         c.Line(26, 23, 28, 23, Ink);
         ShellAt(c, 13f, 17f, 0f);
         return Finish(c);
