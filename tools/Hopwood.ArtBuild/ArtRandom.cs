@@ -48,10 +48,10 @@ public sealed class ArtRandom
 
     /// <summary>
     /// Smooth value noise in [0, 1) with lattice cells of <paramref name="cell"/> pixels. When
-    /// <paramref name="periodX"/> is above 0 the noise repeats every that many pixels in x (it must be a
-    /// multiple of the cell), so a picture built from it tiles side by side.
+    /// <paramref name="periodX"/> (or <paramref name="periodY"/>) is above 0 the noise repeats every that many
+    /// pixels in x (or y); it should be a multiple of the cell. A picture built from it then tiles.
     /// </summary>
-    public static float Noise(float x, float y, float cell, int seed, int periodX = 0)
+    public static float Noise(float x, float y, float cell, int seed, int periodX = 0, int periodY = 0)
     {
         var fx = x / cell;
         var fy = y / cell;
@@ -59,24 +59,25 @@ public sealed class ArtRandom
         var iy = (int)MathF.Floor(fy);
         var tx = Smooth(fx - ix);
         var ty = Smooth(fy - iy);
-        var cells = periodX > 0 ? Math.Max(1, (int)MathF.Round(periodX / cell)) : 0;
-        int Wrap(int i) => cells > 0 ? ((i % cells) + cells) % cells : i;
-        var a = Hash(Wrap(ix), iy, seed);
-        var b = Hash(Wrap(ix + 1), iy, seed);
-        var c = Hash(Wrap(ix), iy + 1, seed);
-        var d = Hash(Wrap(ix + 1), iy + 1, seed);
+        var cellsX = periodX > 0 ? Math.Max(1, (int)MathF.Round(periodX / cell)) : 0;
+        var cellsY = periodY > 0 ? Math.Max(1, (int)MathF.Round(periodY / cell)) : 0;
+        static int Wrap(int i, int n) => n > 0 ? ((i % n) + n) % n : i;
+        var a = Hash(Wrap(ix, cellsX), Wrap(iy, cellsY), seed);
+        var b = Hash(Wrap(ix + 1, cellsX), Wrap(iy, cellsY), seed);
+        var c = Hash(Wrap(ix, cellsX), Wrap(iy + 1, cellsY), seed);
+        var d = Hash(Wrap(ix + 1, cellsX), Wrap(iy + 1, cellsY), seed);
         var top = a + (b - a) * tx;
         var bottom = c + (d - c) * tx;
         return top + (bottom - top) * ty;
     }
 
     /// <summary>Several octaves of <see cref="Noise"/>, each half the cell size and half the weight.</summary>
-    public static float Fractal(float x, float y, float cell, int seed, int octaves, int periodX = 0)
+    public static float Fractal(float x, float y, float cell, int seed, int octaves, int periodX = 0, int periodY = 0)
     {
         float sum = 0, weight = 1, total = 0;
         for (var o = 0; o < octaves; o++)
         {
-            sum += Noise(x, y, cell, seed + o * 101, periodX) * weight;
+            sum += Noise(x, y, cell, seed + o * 101, periodX, periodY) * weight;
             total += weight;
             weight *= 0.5f;
             cell *= 0.5f;

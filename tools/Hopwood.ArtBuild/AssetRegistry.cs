@@ -1,3 +1,6 @@
+using Hopwood.ArtBuild.Assets;
+using Hopwood.ArtBuild.Assets.Tiles;
+
 namespace Hopwood.ArtBuild;
 
 /// <summary>Every asset the build makes, in build order. Add one line per new asset class.</summary>
@@ -5,6 +8,11 @@ public static class AssetRegistry
 {
     public static readonly IReadOnlyList<IArtAsset> All =
     [
+        new DesertTilesetArt(),
+        new ForestTilesetArt(),
+        new WestTilesetArt(),
+        new CastleTilesetArt(),
+        new TileLayoutArt(),
         new Assets.EnemiesArt(),
         new Assets.SkeletonsArt(),
         new Assets.BossArt(),
