@@ -13,9 +13,9 @@ public static class AssetRegistry
         new WestTilesetArt(),
         new CastleTilesetArt(),
         new TileLayoutArt(),
-        new Assets.EnemiesArt(),
-        new Assets.SkeletonsArt(),
-        new Assets.BossArt(),
+        new EnemiesArt(),
+        new SkeletonsArt(),
+        new BossArt(),
     ];
 
     /// <summary>Builds every registered asset into <paramref name="output"/>.</summary>

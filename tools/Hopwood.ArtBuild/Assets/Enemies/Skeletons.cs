@@ -76,7 +76,7 @@ public static class Skeletons
             (Kind.Archer, 0) => new Pose(feet.Near, feet.Far, new Vector2(15f, 22f), new Vector2(25f, 22f), 0, 0),
             (Kind.Archer, _) => new Pose(feet.Near, feet.Far, new Vector2(11f, 24f), new Vector2(25f, 22f), 0, 1),
             // Sword raised high, then brought down in front.
-            (Kind.Knight, 0) => new Pose(feet.Near, feet.Far, new Vector2(13f, 10f), new Vector2(21f, 27f), 0, 0),
+            (Kind.Knight, 0) => new Pose(feet.Near, feet.Far, new Vector2(13f, 12f), new Vector2(21f, 27f), 0, 0),
             (Kind.Knight, _) => new Pose(feet.Near, feet.Far, new Vector2(22f, 27f), new Vector2(21f, 27f), 0, 1),
             // Staff lifted with the orb flaring, then thrust forward.
             (Kind.Mage, 0) => new Pose(feet.Near, feet.Far, new Vector2(21f, 15f), new Vector2(11f, 29f), 0, 0),
@@ -296,7 +296,7 @@ public static class Skeletons
                 };
                 blade = Vector2.Normalize(blade);
                 var guard = new Vector2(-blade.Y, blade.X) * 2.5f;
-                var tip = h + blade * (pose.Action == 1 ? 8f : 12f);
+                var tip = h + blade * (pose.Action switch { 0 => 9f, 1 => 8f, _ => 12f });
                 Capsule(c, h.X + blade.X, h.Y + blade.Y, tip.X, tip.Y, 1f, Steel);
                 Capsule(c, h.X + guard.X, h.Y + guard.Y, h.X - guard.X, h.Y - guard.Y, 0.8f, Gold);
                 Ball(c, h.X, h.Y, 1.6f, 1.6f, Bone);
