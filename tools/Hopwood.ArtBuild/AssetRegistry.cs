@@ -13,6 +13,7 @@ public static class AssetRegistry
         new WestTilesetArt(),
         new CastleTilesetArt(),
         new TileLayoutArt(),
+        new FontArt(),
     ];
 
     /// <summary>Builds every registered asset into <paramref name="output"/>.</summary>
