@@ -13,6 +13,7 @@ public static class AssetRegistry
         new WestTilesetArt(),
         new CastleTilesetArt(),
         new TileLayoutArt(),
+        new FontArt(),
         new EnemiesArt(),
         new SkeletonsArt(),
         new BossArt(),
