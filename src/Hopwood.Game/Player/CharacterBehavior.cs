@@ -114,8 +114,8 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
     /// <summary>Whether the jump rules let the hero start a jump where it is now.</summary>
     public bool JumpAuthorized => BehaviorParameters.JumpRestrictions switch
     {
-        JumpBehavior.CanJumpAnywhere or JumpBehavior.CanJumpAnywhereAnyNumberOfTimes => true,
-        JumpBehavior.CanJumpOnGround => _controller.State.IsGrounded,
+        CharacterBehaviorParameters.JumpBehavior.CanJumpAnywhere or CharacterBehaviorParameters.JumpBehavior.CanJumpAnywhereAnyNumberOfTimes => true,
+        CharacterBehaviorParameters.JumpBehavior.CanJumpOnGround => _controller.State.IsGrounded,
         _ => false,
     };
 
@@ -150,7 +150,7 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
         BehaviorState.CanJump = true;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (goThrough) return;
         EveryFrame();
@@ -200,7 +200,7 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
         if (_jumpButtonReleased && !(_controller.Speed.Y > 0f)) _jumpButtonReleased = false;
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (_controller.State.JustGotGrounded) BehaviorState.NumberOfJumpsLeft = BehaviorParameters.NumberOfJumps;
     }
@@ -358,7 +358,7 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
 
         var grounded = _controller.State.IsGrounded;
         state.CanJump = grounded || state.LadderClimbing || state.WallClinging || state.NumberOfJumpsLeft > 0;
-        if (!state.CanJump && parameters.JumpRestrictions != JumpBehavior.CanJumpAnywhereAnyNumberOfTimes) return;
+        if (!state.CanJump && parameters.JumpRestrictions != CharacterBehaviorParameters.JumpBehavior.CanJumpAnywhereAnyNumberOfTimes) return;
 
         var standingLayer = _controller.StandingOn?.Layer ?? -1;
         if (_verticalMove < 0f && grounded && (standingLayer == _oneWayLayer || standingLayer == _movingOneWayLayer))

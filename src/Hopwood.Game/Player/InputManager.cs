@@ -31,7 +31,7 @@ public sealed class InputManager : Behaviour
         if (Player != null) _player = Player;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         // A hero of a scene that has since been unloaded (or of another loop) is as good as missing.
         if (_player == null || _player.IsDestroyed || _player.Loop != Loop)

@@ -69,7 +69,7 @@ public sealed class CameraController : Behaviour
         FollowsPlayer = true;
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         var position = Transform.Position;
         var halfWidth = CameraBounds.Size.X * 0.5f;

@@ -42,7 +42,7 @@ public class PlayerBounds : Behaviour
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_player == null || _boxCollider == null || _player.BehaviorState.IsDead) return;
         var scale = Transform.LocalScale;

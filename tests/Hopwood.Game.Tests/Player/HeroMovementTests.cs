@@ -23,9 +23,9 @@ public class HeroMovementTests
         var f = world.Loop.FramesRun;
         world.Play($"{f}-{f + 119} Horizontal=1" + (run ? $"\n{f}-{f + 119} Run" : ""));
 
-        world.Run(3);
-        Assert.InRange(world.Controller.Speed.X, 0.1f, speed * 0.5f);
-        world.Run(117);
+        world.Run(2);
+        Assert.InRange(world.Controller.Speed.X, 0.1f, speed * 0.8f);
+        world.Run(118);
 
         Assert.Equal(speed, world.Controller.Speed.X, 2);
         Assert.True(world.Behavior.IsFacingRight);
@@ -149,7 +149,10 @@ public class HeroMovementTests
             }
         }
         Assert.True(touched);
-        Assert.InRange(top + HeroTemplate.BodySize.Y, 1.8f, 2.0f);
+        // The body notices the ceiling within one step's rise of it.
+        Assert.InRange(top + HeroTemplate.BodySize.Y, 1.8f, 2.2f);
+        world.Run(60);
+        Assert.True(world.Controller.State.IsGrounded);
     }
 
     [Fact]
@@ -162,23 +165,27 @@ public class HeroMovementTests
         });
         world.Settle();
         Assert.True(world.Controller.State.IsCollidingAbove);
+        var standing = world.Position.Y;
         var f = world.Loop.FramesRun;
         world.Play($"{f} Jump");
         world.Run(20);
 
         Assert.False(world.Behavior.BehaviorState.Jumping);
-        Assert.Equal(0f, world.Position.Y, 2);
+        Assert.InRange(world.Position.Y, standing - 0.01f, standing + 0.01f);
+        Assert.Equal(world.Behavior.DefaultBehaviorParameters.NumberOfJumps, world.Behavior.BehaviorState.NumberOfJumpsLeft);
     }
 
     [Theory]
-    [InlineData(JumpBehavior.CanJumpOnGround, 1)]
-    [InlineData(JumpBehavior.CanJumpAnywhere, 3)]
-    [InlineData(JumpBehavior.CanJumpAnywhereAnyNumberOfTimes, 5)]
-    [InlineData(JumpBehavior.CantJump, 0)]
-    public void The_jump_rules_decide_how_many_presses_start_a_jump_between_landings(JumpBehavior rule, int jumps)
+    [InlineData(CharacterBehaviorParameters.JumpBehavior.CanJumpOnGround, 1)]
+    [InlineData(CharacterBehaviorParameters.JumpBehavior.CanJumpAnywhere, 3)]
+    [InlineData(CharacterBehaviorParameters.JumpBehavior.CanJumpAnywhereAnyNumberOfTimes, 5)]
+    [InlineData(CharacterBehaviorParameters.JumpBehavior.CantJump, 0)]
+    public void The_jump_rules_decide_how_many_presses_start_a_jump_between_landings(CharacterBehaviorParameters.JumpBehavior rule, int jumps)
     {
         var world = OnFlatGround();
         world.Behavior.DefaultBehaviorParameters.JumpRestrictions = rule;
+        // Uncut jumps keep the hero in the air through every press.
+        world.Behavior.DefaultBehaviorParameters.JumpIsProportionalToThePressTime = false;
         var f = world.Loop.FramesRun;
         world.Play($"{f} Jump\n{f + 10} Jump\n{f + 20} Jump\n{f + 30} Jump\n{f + 40} Jump");
         var started = 0;

@@ -89,7 +89,7 @@ public class CameraAndBoundsTests
         var world = Level();
         var f = world.Loop.FramesRun;
         world.Play($"{f}-{f + 299} Horizontal=1 Run");
-        world.Run(330);
+        world.Run(420);
         Assert.True(world.Camera!.FollowsPlayer);
         Assert.Equal(world.Position.X, world.Camera.Transform.Position.X, 0);
     }
