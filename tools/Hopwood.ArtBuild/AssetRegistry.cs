@@ -14,6 +14,7 @@ public static class AssetRegistry
         new CastleTilesetArt(),
         new TileLayoutArt(),
         new FontArt(),
+        new BackgroundArt(),
     ];
 
     /// <summary>Builds every registered asset into <paramref name="output"/>.</summary>
