@@ -323,8 +323,8 @@ public abstract class TilesetArt : IArtAsset
                 }
                 var c = body.Mix(deep, Math.Clamp((y - (surface ? 8 : -24)) / 64f, 0f, 1f));
                 // Soft caustic bands.
-                var band = ArtRandom.Noise(x, y + frame * 4, 8, seed, T);
-                if (band > 0.72f) c = c.Mix(light, 0.45f);
+                var band = ArtRandom.Noise(x, y + frame * 4, 8, seed, T, T);
+                if (band > 0.74f) c = c.Mix(light, 0.22f);
                 t.SetRaw(x, y, c);
             }
         if (sparkles && surface)
