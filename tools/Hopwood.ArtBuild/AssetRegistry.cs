@@ -15,6 +15,7 @@ public static class AssetRegistry
         new TileLayoutArt(),
         new FontArt(),
         new BackgroundArt(),
+        new UiArt(),
     ];
 
     /// <summary>Builds every registered asset into <paramref name="output"/>.</summary>
