@@ -45,10 +45,10 @@ public sealed class DesertTilesetArt : TilesetArt
             for (var x = 0; x < T; x++)
             {
                 // Wind-laid strata: two wavy darker bands per tile.
-                var wave = MathF.Sin((x + variant * 7) / (float)T * MathF.Tau) * 1.5f;
+                var wave = ByVariant(variant, x, 8, v => MathF.Sin((x + v * 7) / (float)T * MathF.Tau) * 1.5f);
                 var band = ((y + wave + 32) % 16 + 16) % 16;
                 var col = band < 2.2f ? Sand[3] : band < 3.5f ? Sand[2].Mix(Sand[3], 0.5f) : Sand[2];
-                var n = ArtRandom.Noise(x, y, 16, 40 + variant, T, T);
+                var n = ByVariant(variant, x, y, v => ArtRandom.Noise(x, y, 16, 40 + v, T, T));
                 if (n > 0.68f && ((x + y) & 1) == 0) col = col.Mix(Sand[1], 0.6f);
                 var grain = ArtRandom.Hash(x, y, 60 + variant);
                 if (grain > 0.94f) col = Sand[1];

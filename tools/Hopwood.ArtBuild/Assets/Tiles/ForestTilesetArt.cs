@@ -47,7 +47,7 @@ public sealed class ForestTilesetArt : TilesetArt
         for (var y = 0; y < T; y++)
             for (var x = 0; x < T; x++)
             {
-                var n = ArtRandom.Fractal(x, y, 8, 20 + variant, 2, T, T);
+                var n = ByVariant(variant, x, y, v => ArtRandom.Fractal(x, y, 8, 20 + v, 2, T, T));
                 var col = n < 0.34f ? Earth[2] : n > 0.70f ? Earth[0].Mix(Earth[1], 0.5f) : Earth[1];
                 if (n is > 0.32f and < 0.37f && ((x + y) & 1) == 0) col = Earth[1];
                 c.SetRaw(x, y, col);
