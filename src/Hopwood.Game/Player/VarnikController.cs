@@ -62,6 +62,7 @@ public class VarnikController : Behaviour
     private LayerMask _platformMaskSave;
     private PathMovement? _movingPlatform;
     private float _movingPlatformCurrentGravity;
+    private float _gravityBeforePlatform;
     private Rect _rayBoundsRectangle;
     private RaycastHit2D[] _belowHits = [];
     private Transform _transform = null!;
@@ -222,7 +223,9 @@ public class VarnikController : Behaviour
         var (sin, cos) = MathF.SinCos(_transform.Rotation * (MathF.PI / 180f));
         _transform.Translate(new Vector3(carry.X * cos - carry.Y * sin, carry.X * sin + carry.Y * cos, carry.Z));
 
-        Parameters.Gravity = 0f;
+        var parameters = Parameters;
+        if (parameters.Gravity != 0f) _gravityBeforePlatform = parameters.Gravity;
+        parameters.Gravity = 0f;
         _movingPlatformCurrentGravity = _movingPlatformsGravity;
         _newPosition.Y = _movingPlatform.CurrentSpeed.Y * dt;
         // Only the vertical speed is turned around. Turning the horizontal one too would point the side rays
@@ -236,6 +239,10 @@ public class VarnikController : Behaviour
         State.OnAMovingPlatform = false;
         _movingPlatform = null;
         _movingPlatformCurrentGravity = 0f;
+        // The ride switched gravity off. The hero switches it back on itself every frame, but enemies and
+        // items have nobody to do that and would float away from the platform.
+        if (_gravityBeforePlatform != 0f && Parameters.Gravity == 0f) Parameters.Gravity = _gravityBeforePlatform;
+        _gravityBeforePlatform = 0f;
     }
 
     /// <summary>Stops the box 2 × <see cref="RayOffset"/> short of a wall on the side it moves to.</summary>
