@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Physics;
+using Hopwood.Game.Common;
 using Hopwood.Game.Objects;
 
 namespace Hopwood.Game.Player;
@@ -265,7 +266,7 @@ public class VarnikController : Behaviour
             var origin = Vector2.Lerp(lowest, highest, (float)i / (count - 1));
             // Only the feet of a body that stood on ground are stopped by one-way platforms.
             var mask = i == 0 && State.WasGroundedLastFrame ? PlatformMask : solid;
-            var hit = RayCast(origin, new Vector2(direction, 0f), length, mask, Color.Red, drawGizmo);
+            var hit = OvDebug.RayCast(this, origin, new Vector2(direction, 0f), length, mask, Color.Red, drawGizmo);
             if (!hit.Hit || hit.Distance <= 0f) continue;
 
             var angle = AngleFromUp(hit.Normal);
@@ -313,7 +314,7 @@ public class VarnikController : Behaviour
         for (var i = 0; i < count; i++)
         {
             var origin = Vector2.Lerp(left, right, (float)i / (count - 1));
-            _belowHits[i] = RayCast(origin, new Vector2(0f, -1f), length, mask, Color.Blue, drawGizmo);
+            _belowHits[i] = OvDebug.RayCast(this, origin, new Vector2(0f, -1f), length, mask, Color.Blue, drawGizmo);
             // The nearest hit lies at the rays' start: the body is inside that surface, so looking further
             // is pointless. A ray that missed is no hit at all, wherever its empty record says it ended.
             var best = _belowHits[nearestIndex];
@@ -400,7 +401,7 @@ public class VarnikController : Behaviour
         for (var i = 0; i < count; i++)
         {
             var origin = Vector2.Lerp(left, right, (float)i / (count - 1));
-            var hit = RayCast(origin, new Vector2(0f, 1f), length, solid, Color.Green, drawGizmo);
+            var hit = OvDebug.RayCast(this, origin, new Vector2(0f, 1f), length, solid, Color.Green, drawGizmo);
             if (!hit.Hit) continue;
             found = true;
             if (hit.Distance < nearest) nearest = hit.Distance;
@@ -508,10 +509,4 @@ public class VarnikController : Behaviour
     /// <summary>Degrees between a surface normal and straight up; exact for the 45° diagonal.</summary>
     private static float AngleFromUp(Vector2 normal) =>
         (float)(Math.Atan2(Math.Abs(normal.X), normal.Y) * (180.0 / Math.PI));
-
-    private RaycastHit2D RayCast(Vector2 rayOriginPoint, Vector2 rayDirection, float rayDistance, LayerMask mask, Color color, bool drawGizmo)
-    {
-        if (drawGizmo) Loop.Debug.Ray(rayOriginPoint, rayDirection * rayDistance, color);
-        return Scene.Physics.Raycast(rayOriginPoint, rayDirection, rayDistance, mask);
-    }
 }

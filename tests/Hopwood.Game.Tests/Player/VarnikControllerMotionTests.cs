@@ -208,4 +208,24 @@ public class VarnikControllerMotionTests
         Assert.Equal(2, Probe(body).Steps.Count);
         Assert.Equal((-10.3f * 0.5f) - 0.3f, Probe(body).Last.Speed.Y, 1e-4f);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheRaysAreDrawnInTheDebugViewWhenTheParametersAskForIt(bool draw)
+    {
+        var level = new TestLevel();
+        level.Loop.Debug.Enabled = true;
+        level.Ground(-5f, 5f, 0f);
+        level.Body(new Vector2(0f, 0f), author: c => c.DefaultParameters.DrawRaycastsGizmos = draw);
+        level.Loop.Debug.Clear();
+
+        level.Frames(2); // one fixed step
+
+        var lines = level.Loop.Debug.Lines;
+        Assert.Equal(4, lines.Count(l => l.Color == Color.Yellow)); // the box's centre lines before and after the move
+        Assert.Equal(draw ? 8 : 0, lines.Count(l => l.Color == Color.Red));
+        Assert.Equal(draw ? 8 : 0, lines.Count(l => l.Color == Color.Blue));
+        Assert.Equal(draw ? 8 : 0, lines.Count(l => l.Color == Color.Green));
+    }
 }
