@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hopwood.Engine.Core;
+using Hopwood.Engine.Physics;
 using Hopwood.Game.Player;
 using Hopwood.Game.Tests.TestSupport;
 
@@ -164,7 +165,7 @@ public class VarnikControllerPlatformTests
 
         level.Seconds(1.5f);
 
-        var platformTop = platform.GetComponent<Hopwood.Engine.Physics.BoxCollider2D>()!.Bounds.MaxY;
+        var platformTop = platform.GetComponent<BoxCollider2D>()!.Bounds.MaxY;
         Assert.True(body.State.OnAMovingPlatform);
         Assert.True(body.State.IsGrounded);
         Assert.Equal(0f, body.Parameters.Gravity); // the platform holds the body, not gravity
