@@ -64,12 +64,16 @@ public sealed class TestLevel
         return obj;
     }
 
-    /// <summary>A kinematic platform with a <see cref="PathMovement"/> that travels at a constant velocity.</summary>
+    /// <summary>
+    /// A kinematic platform whose <see cref="PathMovement"/> travels at a constant velocity, along a path so
+    /// long that no test reaches its end.
+    /// </summary>
     public SceneObject MovingPlatform(float x0, float x1, float topY, Vector2 velocity, string layer = "MovingPlatforms")
     {
         var obj = Solid(x0, topY - 0.5f, x1, topY, layer, "moving platform", BodyKind.Kinematic);
-        obj.AddComponent<PathMovement>();
-        obj.AddComponent<ConstantMover>().Velocity = velocity;
+        var mover = obj.AddComponent<PathMovement>();
+        mover.Path = [Vector3.Zero, new Vector3(velocity * 1000f, 0f)];
+        mover.Speed = velocity.Length();
         return obj;
     }
 
