@@ -35,6 +35,9 @@ public sealed class Scene
 
     public SequenceRunner Sequences { get; }
 
+    /// <summary>What the host draws: renderers, cameras and UI canvases, registered by their own set-up.</summary>
+    public Rendering.SceneGraphics Graphics { get; } = new();
+
     /// <summary>Every object not yet destroyed, roots and children, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
 
