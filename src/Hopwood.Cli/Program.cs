@@ -17,7 +17,9 @@ public static class Program
         {
             return args[0] switch
             {
-                "play" => PlayCommand.Run(args.AsSpan(1).ToArray(), Console.Out),
+                "play" => PlayCommand.Run(args[1..], Console.Out),
+                "bench" => BenchCommand.Run(args[1..], Console.Out),
+                "check-levels" => CheckLevelsCommand.Run(args[1..], Console.Out),
                 _ => Usage($"unknown command '{args[0]}'"),
             };
         }

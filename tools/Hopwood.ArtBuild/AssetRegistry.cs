@@ -18,6 +18,10 @@ public static class AssetRegistry
         new BlocksArt(),
         new EffectsArt(),
         new ObjectsArt(),
+        new FontArt(),
+        new EnemiesArt(),
+        new SkeletonsArt(),
+        new BossArt(),
     ];
 
     /// <summary>Builds every registered asset into <paramref name="output"/>.</summary>

@@ -236,7 +236,7 @@ public sealed class Mixer
 
     private void Limit(Span<float> buffer)
     {
-        // The gain is kept as its distance below unity, which stays precise as it eases back to 1.
+        // The gain is kept as its distance below full gain, which stays precise as it eases back to 1.
         var reduction = _limiterReduction;
         var hold = _limiterHold;
         for (var i = 0; i < buffer.Length; i++)

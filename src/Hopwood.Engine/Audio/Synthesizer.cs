@@ -19,7 +19,10 @@ public static class Synthesizer
     {
         var length = 0;
         foreach (var layer in layers)
+        {
+            Validate(layer, name);
             length = Math.Max(length, Samples(layer.Delay) + Samples(layer.Hold, layer.Envelope));
+        }
         var buffer = new float[length];
         foreach (var layer in layers)
             AddTone(layer, layer.Frequency, layer.Hold, layer.Seed, buffer, Samples(layer.Delay), wrap: false);
@@ -43,29 +46,17 @@ public static class Synthesizer
         for (var i = 0; i < parsed.Length; i++)
         {
             var track = song.Tracks[i];
+            var label = $"{song.Name} track {i + 1}";
             if (!(track.Offset >= 0f))
-                throw new ArgumentException($"{song.Name} track {i + 1}: the offset must not be negative.", nameof(song));
-            var events = NotePattern.Parse(track.Notes, song.BeatsPerBar, $"{song.Name} track {i + 1}", out var beats);
+                throw new ArgumentException($"{label}: the offset must not be negative.", nameof(song));
+            Validate(track.Instrument, label);
+            var events = NotePattern.Parse(track.Notes, song.BeatsPerBar, label, out var beats);
             parsed[i] = (track, events, beats);
             songBeats = Math.Max(songBeats, beats);
         }
 
         var secondsPerBeat = 60f / song.Tempo;
-        var length = Samples(songBeats * secondsPerBeat);
-        if (!song.Loops)
-        {
-            foreach (var (track, events, _) in parsed)
-            {
-                foreach (var e in events)
-                {
-                    var end = Samples((e.Start + track.Offset) * secondsPerBeat)
-                        + Samples(e.Beats * secondsPerBeat * track.Gate, track.Instrument.Envelope);
-                    length = Math.Max(length, end);
-                }
-            }
-        }
-
-        var buffer = new float[length];
+        var notes = new List<(Tone Instrument, float Frequency, float Hold, int Seed, int Start)>();
         for (var i = 0; i < parsed.Length; i++)
         {
             var (track, events, beats) = parsed[i];
@@ -82,12 +73,22 @@ public static class Synthesizer
                     var start = Samples((repeat * beats + e.Start + track.Offset) * secondsPerBeat);
                     var hold = e.Beats * secondsPerBeat * track.Gate;
                     if (e.Semitones.Length == 0)
-                        AddTone(instrument, instrument.Frequency, hold, seed++, buffer, start, song.Loops);
+                        notes.Add((instrument, instrument.Frequency, hold, seed++, start));
                     foreach (var semitone in e.Semitones)
-                        AddTone(instrument, Note.Hz(semitone), hold, seed++, buffer, start, song.Loops);
+                        notes.Add((instrument, Note.Hz(semitone), hold, seed++, start));
                 }
             }
         }
+
+        var length = Samples(songBeats * secondsPerBeat);
+        if (!song.Loops)
+        {
+            foreach (var note in notes)
+                length = Math.Max(length, note.Start + Samples(note.Hold, note.Instrument.Envelope));
+        }
+        var buffer = new float[length];
+        foreach (var note in notes)
+            AddTone(note.Instrument, note.Frequency, note.Hold, note.Seed, buffer, note.Start, song.Loops);
         return AudioClip.Adopt(song.Name, buffer, SampleRate);
     }
 
@@ -110,6 +111,15 @@ public static class Synthesizer
     /// <summary>Seconds a tone lasts from its start, delay included, until its release has faded.</summary>
     public static float Duration(Tone tone) =>
         (float)(Samples(tone.Delay) + Samples(tone.Hold, tone.Envelope)) / SampleRate;
+
+    private static void Validate(Tone tone, string label)
+    {
+        ArgumentNullException.ThrowIfNull(tone);
+        if (!(tone.Frequency > 0f) || float.IsInfinity(tone.Frequency))
+            throw new ArgumentException($"{label}: a tone's frequency must be a positive number of Hz, not {tone.Frequency}.");
+        if (tone.SlideTo < 0f || tone.LowPass < 0f || tone.LowPassEnd < 0f)
+            throw new ArgumentException($"{label}: slide and low-pass frequencies must not be negative.");
+    }
 
     private static int Samples(float seconds) => (int)MathF.Round(MathF.Max(seconds, 0f) * SampleRate);
 

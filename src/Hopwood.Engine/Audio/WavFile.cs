@@ -16,7 +16,7 @@ public static class WavFile
     private const ushort FormatExtensible = 0xFFFE;
 
     // The part every WAVE sub-format GUID shares after its leading 16-bit format code.
-    private static readonly byte[] SubFormatTail =
+    private static readonly byte[] _subFormatTail =
         [0x00, 0x00, 0x00, 0x00, 0x10, 0x00, 0x80, 0x00, 0x00, 0xAA, 0x00, 0x38, 0x9B, 0x71];
 
     /// <summary>Writes <paramref name="clip"/> to a file as 16-bit PCM mono.</summary>
@@ -146,7 +146,7 @@ public static class WavFile
             if (body.Length < 40)
                 throw new InvalidDataException("the extensible 'fmt ' chunk is too short");
             var subFormat = body.Slice(24, 16);
-            if (!subFormat[2..].SequenceEqual(SubFormatTail))
+            if (!subFormat[2..].SequenceEqual(_subFormatTail))
                 throw new InvalidDataException("unsupported extensible sub-format");
             tag = BinaryPrimitives.ReadUInt16LittleEndian(subFormat);
         }

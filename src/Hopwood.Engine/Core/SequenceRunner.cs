@@ -101,9 +101,10 @@ public sealed class SequenceRunner
             if (!seq.IsRunning || (seq.DelayedAction != null) != delayedCalls || !IsDue(seq)) continue;
             if (delayedCalls)
             {
-                var action = seq.DelayedAction;
+                var action = seq.DelayedAction!;
+                var owner = seq.Owner;
                 Finish(seq);
-                if (seq.Owner == null || !seq.Owner.IsDestroyed) action();
+                if (owner == null || !owner.IsDestroyed) action();
                 continue;
             }
             Step(seq);

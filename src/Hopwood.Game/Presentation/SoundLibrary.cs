@@ -16,7 +16,7 @@ public sealed class SoundLibrary
     /// <summary>The loudest sample of the music, which plays under the effects.</summary>
     public const float MusicPeak = 0.55f;
 
-    private static readonly Lazy<SoundLibrary> SharedLibrary = new(() => new SoundLibrary());
+    private static readonly Lazy<SoundLibrary> _sharedLibrary = new(() => new SoundLibrary());
 
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     private readonly AudioClip[] _ordered;
@@ -32,7 +32,7 @@ public sealed class SoundLibrary
     }
 
     /// <summary>The library made on first use and kept for the rest of the run.</summary>
-    public static SoundLibrary Shared => SharedLibrary.Value;
+    public static SoundLibrary Shared => _sharedLibrary.Value;
 
     /// <summary>Every clip, in the order of <see cref="SoundNames.All"/>.</summary>
     public IReadOnlyList<AudioClip> Clips => _ordered;

@@ -10,14 +10,14 @@ namespace Hopwood.Game.Scenes;
 /// </summary>
 public static class GameBootstrap
 {
-    public static FrameLoop CreateLoop(IPlatform platform, ulong seed, PreferenceStore preferences, ResourceCatalog? resources, out GameContent content)
+    public static FrameLoop CreateLoop(IPlatform platform, ulong seed, PreferenceStore preferences, ResourceCatalog? resources, out GameContent content, bool withSounds = false)
     {
         var loop = new FrameLoop(platform, seed)
         {
             Preferences = preferences,
             Resources = resources,
         };
-        content = GameContentFactory.Create(resources);
+        content = GameContentFactory.Create(resources, withSounds);
         GameScenes.Register(loop, content);
         return loop;
     }

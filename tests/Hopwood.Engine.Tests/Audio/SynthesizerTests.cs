@@ -152,12 +152,22 @@ public class SynthesizerTests
     public void Jingle_that_does_not_loop_ends_after_its_last_release()
     {
         var bell = new Tone { Wave = Waveform.Triangle, Envelope = new(0.001f, 0f, 1f, 0.25f) };
-        var song = new Song { Name = "jingle", Tempo = 60f, Loops = false, Tracks = [new Track { Instrument = bell, Notes = "C5 E5:0.5 G5", Gate = 1f }] };
+        var song = new Song
+        {
+            Name = "jingle",
+            Tempo = 60f,
+            Loops = false,
+            Tracks =
+            [
+                new Track { Instrument = bell, Notes = "C5 E5:0.5 G5:1.5", Gate = 1f },
+                new Track { Instrument = bell with { Envelope = new(0.001f, 0f, 1f, 0.6f) }, Notes = "r:0.5 G4:1", Gate = 1f },
+            ],
+        };
 
         var clip = Synthesizer.Render(song);
 
-        Assert.Equal(2.25f, clip.Length, 3);
-        Assert.True(Rms(clip.Samples[..Rate]) > 0.1f);
+        Assert.Equal(3.6f, clip.Length, 3);
+        Assert.True(Rms(clip.Samples.Slice(Rate * 3, Rate / 4)) > 0.05f, "the repeated G4 rings out in full");
     }
 
     [Theory]

@@ -1,0 +1,55 @@
+using System.Globalization;
+using Hopwood.Game.Flow;
+
+namespace Hopwood.Cli;
+
+/// <summary>
+/// "check-levels": replays the recorded winning run of every shipped level and prints one line per level.
+/// Exit 0 only when every level is cleared by its run.
+/// </summary>
+public static class CheckLevelsCommand
+{
+    /// <summary>Longest replay the check runs before calling a level not cleared.</summary>
+    public const double MaxSeconds = 600;
+
+    public static int Run(string[] args, TextWriter output)
+    {
+        _ = new CommandLine(args);
+        var catalog = PlayCommand.OpenContentOrFail();
+        var failures = 0;
+        var checkedLevels = 0;
+        for (var level = 1; level <= 999; level++)
+        {
+            var name = "Level" + level.ToString(CultureInfo.InvariantCulture);
+            if (catalog.GetText(name) == null) break;
+            checkedLevels++;
+            var result = Check(level, catalog.ReadText($"Levels/{name}.replay"));
+            output.WriteLine(result.ToLine());
+            if (!result.Cleared) failures++;
+        }
+        output.WriteLine($"{checkedLevels - failures} passed, {failures} failed");
+        return failures == 0 && checkedLevels > 0 ? 0 : 1;
+    }
+
+    public static LevelCheck Check(int level, string? replay)
+    {
+        if (replay == null) return new LevelCheck(level, false, 0, 0, "no recorded run");
+        using var session = PlaySession.Start(new PlayOptions { Level = level, Seconds = MaxSeconds, InputsText = replay });
+        while (session.Frame < session.Frames)
+        {
+            session.Step();
+            var snapshot = RunSnapshot.Take(session.Loop);
+            if (snapshot.Outcome == "cleared") return new LevelCheck(level, true, snapshot.Stars, session.Frame, "");
+            if (snapshot.Outcome is "gameover" or "retrieve" or "home") return new LevelCheck(level, false, 0, session.Frame, snapshot.Outcome);
+        }
+        return new LevelCheck(level, false, 0, session.Frame, "time ran out");
+    }
+}
+
+/// <summary>One level's result in "check-levels".</summary>
+public sealed record LevelCheck(int Level, bool Cleared, int Stars, int Frames, string Reason)
+{
+    public string ToLine() => Cleared
+        ? $"level {Level}: cleared, {Stars} stars, {Frames} frames"
+        : $"level {Level}: NOT cleared ({Reason}) after {Frames} frames";
+}

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using Hopwood.Engine.Content;
+using Hopwood.Engine.Core;
+using Hopwood.Engine.Storage;
+using Hopwood.Game.Scenes;
+using Hopwood.Game.Tests.TestSupport;
+using Xunit.Abstractions;
+
+namespace Hopwood.Game.Tests.Robustness;
+
+/// <summary>
+/// Thousands of broken maps go through the map reader, the loader and a few frames of play: each either
+/// loads or is reported, and none crashes or hangs the game.
+/// </summary>
+public sealed class MapFuzzTests(ITestOutputHelper output)
+{
+    private const int MapsToTry = 1500;
+
+    [Fact]
+    public void BrokenMapsNeverCrashOrHangTheGame()
+    {
+        var shipped = ResourceCatalog.Open();
+        var sources = new List<string>();
+        for (var level = 1; level <= 20; level++)
+        {
+            var text = shipped.GetText("Level" + level);
+            if (text != null) sources.Add(text);
+        }
+        Assert.NotEmpty(sources);
+        using var content = new TestContent();
+        var mutator = new MapMutator(seed: 7);
+        var crashes = new List<string>();
+        var warnings = 0;
+        var slowest = TimeSpan.Zero;
+        Log.SetSink((level, _) => { if (level != LogLevel.Info) warnings++; });
+        try
+        {
+            for (var i = 0; i < MapsToTry; i++)
+            {
+                var map = mutator.Mutate(sources[i % sources.Count]);
+                content.AddLevel(1, map);
+                var watch = Stopwatch.StartNew();
+                try
+                {
+                    var prefs = new MemoryPreferenceStore();
+                    prefs.SetInt("CurrentLevel", 1);
+                    var loop = GameBootstrap.CreateLoop(new HeadlessPlatform(), 1, prefs, content.Catalog, out _);
+                    loop.LoadSceneNow(GameSceneBuilder.SceneName);
+                    for (var f = 0; f < 10; f++) loop.Advance(1f / 60f);
+                }
+                catch (Exception e)
+                {
+                    crashes.Add($"map {i}: {e.GetType().Name}: {e.Message}");
+                }
+                if (watch.Elapsed > slowest) slowest = watch.Elapsed;
+            }
+        }
+        finally
+        {
+            Log.SetSink(null);
+        }
+        output.WriteLine($"maps tried {MapsToTry}, crashes {crashes.Count}, warnings {warnings}, slowest {slowest.TotalMilliseconds:0} ms");
+        Assert.True(crashes.Count == 0, string.Join("\n", crashes.Take(10)));
+        Assert.True(slowest < TimeSpan.FromSeconds(5), $"a map took {slowest.TotalSeconds:0.0} s");
+    }
+}
