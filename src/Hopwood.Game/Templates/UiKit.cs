@@ -20,9 +20,6 @@ internal static class UiKit
     public const string MainFont = "Main";
     public const string LargeFont = "Large";
 
-    /// <summary>Colour of the warm highlight text (titles, counts).</summary>
-    public static readonly Color Gold = new(1f, 0.85f, 0.3f);
-
     /// <summary>A child object laid out at <paramref name="position"/> from an anchor point of its parent.</summary>
     public static SceneObject Node(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
     {

@@ -10,7 +10,7 @@ namespace Hopwood.Game.Flow;
 /// fire hold their buttons. A tap too short to be held at any frame start still counts as one press. The
 /// buttons hide while the player uses a gamepad.
 /// </summary>
-public sealed class TouchControls : Behaviour, IInputSource
+public sealed class OnScreenControls : Behaviour, IInputSource
 {
     /// <summary>Set by the host while a gamepad is the player's input; the on-screen controls then hide.</summary>
     public static bool GamepadInUse { get; set; }

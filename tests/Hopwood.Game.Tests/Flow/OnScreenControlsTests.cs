@@ -5,22 +5,22 @@ using Hopwood.Game.Tests.TestSupport;
 
 namespace Hopwood.Game.Tests.Flow;
 
-public sealed class TouchControlsTests : IDisposable
+public sealed class OnScreenControlsTests : IDisposable
 {
     private readonly GameWorld _world = GameWorld.Start(GameWorld.FlatMap());
     private readonly PointerRouter _router;
-    private readonly TouchControls _controls;
+    private readonly OnScreenControls _controls;
 
-    public TouchControlsTests()
+    public OnScreenControlsTests()
     {
         _world.Run(1);
         _router = new PointerRouter(_world.Loop.Scene);
-        _controls = _world.Loop.Scene.FindComponent<TouchControls>()!;
+        _controls = _world.Loop.Scene.FindComponent<OnScreenControls>()!;
     }
 
     public void Dispose()
     {
-        TouchControls.GamepadInUse = false;
+        OnScreenControls.GamepadInUse = false;
         _world.Dispose();
     }
 
@@ -90,11 +90,11 @@ public sealed class TouchControlsTests : IDisposable
     [Fact]
     public void TheControlsHideWhileAGamepadIsInUse()
     {
-        TouchControls.GamepadInUse = true;
+        OnScreenControls.GamepadInUse = true;
         _world.Run(1);
         Assert.False(_controls.right!.SceneObject.ActiveInHierarchy);
         Assert.Null(_router.ButtonAt(Centre(_controls.right)));
-        TouchControls.GamepadInUse = false;
+        OnScreenControls.GamepadInUse = false;
         _world.Run(1);
         Assert.Same(_controls.right, _router.ButtonAt(Centre(_controls.right)));
     }
