@@ -66,7 +66,7 @@ public sealed class PlatformCourseTests
         Assert.Equal(1, sounds.GetValueOrDefault(nameof(AudioManager.PlayStrongJump)));
         Assert.Equal(1, sounds.GetValueOrDefault(nameof(AudioManager.PlayFinishLevel)));
         Assert.False(CameraController.Instance!.FollowsPlayer);
-        var outcome = Flow.RunSnapshot.Take(loop);
+        var outcome = Hopwood.Game.Flow.RunSnapshot.Take(loop);
         Assert.Equal("cleared", outcome.Outcome);
         Assert.Equal(3, outcome.Stars);
     }
