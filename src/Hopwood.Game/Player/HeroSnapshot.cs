@@ -11,6 +11,9 @@ public readonly record struct HeroSnapshot(float X, float Y, float Vx, float Vy,
         var hero = scene.Find("Player");
         if (hero == null) return new HeroSnapshot(0, 0, 0, 0, "NORMAL", false, false, false, 0, false, true, false);
         var p = hero.Transform.Position;
-        return new HeroSnapshot(p.X, p.Y, 0, 0, "NORMAL", false, false, false, 0, false, hero.Transform.LocalScale.X >= 0, hero.ActiveInHierarchy);
+        var body = hero.GetComponent<VarnikController>();
+        var v = body?.Speed ?? default;
+        var grounded = body != null && body.State.IsGrounded;
+        return new HeroSnapshot(p.X, p.Y, v.X, v.Y, "NORMAL", false, false, false, 0, grounded, hero.Transform.LocalScale.X >= 0, hero.ActiveInHierarchy);
     }
 }
