@@ -9,11 +9,23 @@ public readonly record struct HeroSnapshot(float X, float Y, float Vx, float Vy,
     public static HeroSnapshot Take(Scene scene)
     {
         var hero = scene.Find("Player");
-        if (hero == null) return new HeroSnapshot(0, 0, 0, 0, "NORMAL", false, false, false, 0, false, true, false);
+        if (hero == null) return new HeroSnapshot(0, 0, 0, 0, nameof(CharacterBehavior.STATE.NORMAL), false, false, false, 0, false, true, false);
         var p = hero.Transform.Position;
-        var body = hero.GetComponent<VarnikController>();
-        var v = body?.Speed ?? default;
-        var grounded = body != null && body.State.IsGrounded;
-        return new HeroSnapshot(p.X, p.Y, v.X, v.Y, "NORMAL", false, false, false, 0, grounded, hero.Transform.LocalScale.X >= 0, hero.ActiveInHierarchy);
+        var behavior = hero.GetComponent<CharacterBehavior>();
+        var controller = hero.GetComponent<VarnikController>();
+        var speed = controller?.Speed ?? default;
+        return new HeroSnapshot(
+            p.X,
+            p.Y,
+            speed.X,
+            speed.Y,
+            (behavior?.currentState ?? CharacterBehavior.STATE.NORMAL).ToString(),
+            behavior?.hasShield ?? false,
+            behavior?.hidenState ?? false,
+            behavior?.BehaviorState.IsDead ?? false,
+            behavior?.Health ?? 0,
+            controller?.State.IsGrounded ?? false,
+            behavior?.IsFacingRight ?? hero.Transform.LocalScale.X >= 0,
+            hero.ActiveInHierarchy);
     }
 }
