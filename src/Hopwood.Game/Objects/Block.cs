@@ -76,6 +76,7 @@ public class Block : Behaviour
 
     private BoxCollider2D? _box;
     private SpriteRenderer? _renderer;
+    private bool _bouncing;
 
     /// <summary>The middle of the block's solid box (where it stands now, also while it bounces).</summary>
     public Vector3 Center
@@ -88,6 +89,9 @@ public class Block : Behaviour
             return new Vector3(c.X, c.Y, Transform.Position.Z);
         }
     }
+
+    /// <summary>False from the moment a plain brick shatters.</summary>
+    public bool IsStanding { get; private set; } = true;
 
     /// <summary>The block's solid box (not its trigger), on the block or a child.</summary>
     public BoxCollider2D? SolidBox => _box ??= FindSolidBox();
@@ -155,6 +159,9 @@ public class Block : Behaviour
         var center = Center;
         var hitter = other.SceneObject.Transform.Position;
         if (MathF.Abs(center.X - hitter.X) > delta || numberOfHitsLeft == 0) return;
+        // A head that rises on after the bump meets the block again as it comes back down: that is
+        // still the same bump, and a brick that is shattering is already gone.
+        if (_bouncing || !IsStanding) return;
         if (hitter.Y >= center.Y) return;
 
         if (currentBlockType == BLOCK_TYPE.DESTROYABLE_BLOCK && currentItemGenerateType == ITEM_GENERATE_TYPE.NONE)
@@ -215,9 +222,16 @@ public class Block : Behaviour
 
     public void Bounce()
     {
-        var p = Transform.Position;
-        StartSequence(OvMoveObject.BounceObject(Transform, p, new Vector3(p.X, p.Y + BounceHeight, p.Z), BounceTime));
+        StartSequence(Bouncing());
         if (currentBlockType == BLOCK_TYPE.DESTROYABLE_BLOCK) StartSequence(ChangeSprite());
+    }
+
+    private IEnumerator Bouncing()
+    {
+        _bouncing = true;
+        var p = Transform.Position;
+        yield return OvMoveObject.BounceObject(Transform, p, new Vector3(p.X, p.Y + BounceHeight, p.Z), BounceTime);
+        _bouncing = false;
     }
 
     /// <summary>Knocks out the first enemy straight above the block, however high within <see cref="EnemyCheckDistance"/>.</summary>
@@ -237,6 +251,7 @@ public class Block : Behaviour
 
     public IEnumerator DisableSprite()
     {
+        IsStanding = false;
         if (_renderer != null) _renderer.Enabled = false;
         yield return Wait.Seconds(ShatterTime);
         Destroy(SceneObject);

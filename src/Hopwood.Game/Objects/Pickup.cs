@@ -10,9 +10,6 @@ namespace Hopwood.Game.Objects;
 /// </summary>
 public abstract class Pickup : Behaviour
 {
-    /// <summary>Whether the item still lies in the level, uncollected.</summary>
-    public bool IsPresent => SceneObject.ActiveInHierarchy && !SceneObject.IsDestroyed;
-
     protected override void OnTriggerEnter(Collider2D other)
     {
         var hero = other.SceneObject.GetComponent<CharacterBehavior>();
