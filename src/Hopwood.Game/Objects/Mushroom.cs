@@ -41,6 +41,10 @@ public class Mushroom : Pickup
     protected override void Update()
     {
         if (_controller == null) return;
+        // While it rises out of a block (its collider off) the rise carries it; were its body to move it
+        // too, the body would take the lift for its own speed and fling it up once it is out.
+        var rising = _box != null && !_box.Enabled;
+        if (_controller.Enabled == rising) _controller.Enabled = !rising;
         _controller.SetHorizontalForce(Speed * _direction.X);
         CheckForWalls();
         if (AvoidFalling) CheckForHoles();

@@ -19,11 +19,18 @@ public sealed class BlockTests
     /// A block at map pixels (96, 320) is the tile from (3, −11) to (4, −10): three tiles above the ground,
     /// its centre half a tile right of the standing hero.
     /// </summary>
-    internal static string Map(Action<TmxBuilder> groups, string playerX = "96", string playerY = "416")
+    /// <param name="solids">More solid rectangles in map pixels, each "x y width height".</param>
+    internal static string Map(Action<TmxBuilder> groups, string playerX = "96", string playerY = "416", params string[] solids)
     {
         var map = new TmxBuilder();
+        var physics = new List<string> { map.Obj("0", "448", extra: "width=\"960\" height=\"64\"") };
+        foreach (var solid in solids)
+        {
+            var r = solid.Split(' ');
+            physics.Add(map.Obj(r[0], r[1], extra: $"width=\"{r[2]}\" height=\"{r[3]}\""));
+        }
         map.Tileset()
-            .Group("physics", map.Obj("0", "448", extra: "width=\"960\" height=\"64\""))
+            .Group("physics", physics.ToArray())
             .Group("player", map.Obj(playerX, playerY));
         groups(map);
         return map.Build(30, 16);
