@@ -79,6 +79,9 @@ internal sealed class LevelWorld : IDisposable
         }
     }
 
+    /// <summary>Runs until frame <paramref name="frame"/> of the scene is the next to run.</summary>
+    public void RunTo(int frame) => Run(frame - Loop.FramesRun);
+
     public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds / Frame));
 
     /// <summary>Runs frame by frame until the condition holds, at most <paramref name="maxFrames"/>; false if it never did.</summary>
