@@ -1,11 +1,12 @@
 using Hopwood.Engine.Core;
+using Hopwood.Engine.UI;
 
 namespace Hopwood.Engine.Rendering;
 
 /// <summary>
-/// The scene's registry of what the host draws. Renderers and cameras add themselves when set
-/// up and leave when destroyed; once per frame the host asks for the visible renderers in drawing order,
-/// filling a list it owns, so nothing is allocated per frame.
+/// The scene's registry of what the host draws. Renderers, cameras and canvases add themselves when set
+/// up and leave when destroyed; once per frame the host asks for the visible renderers in drawing order
+/// and for the canvases, filling lists it owns, so nothing is allocated per frame.
 /// </summary>
 public sealed class SceneGraphics
 {
@@ -13,6 +14,7 @@ public sealed class SceneGraphics
 
     private readonly List<IRenderer> _renderers = new();
     private readonly List<Camera2D> _cameras = new();
+    private readonly List<Canvas> _canvases = new();
 
     /// <summary>Renderers registered, visible or not.</summary>
     public int RendererCount => _renderers.Count;
@@ -54,6 +56,25 @@ public sealed class SceneGraphics
         return into.Count;
     }
 
+    /// <summary>
+    /// Clears <paramref name="into"/> and fills it with the active, enabled canvases in drawing order: lower
+    /// sorting order first, equal orders by creation. The last one is on top. Returns the count.
+    /// </summary>
+    public int CollectCanvases(List<Canvas> into)
+    {
+        into.Clear();
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (!canvas.IsActiveAndEnabled) continue;
+            // Insertion keeps equal orders in creation order; a scene has a handful of canvases.
+            var at = into.Count;
+            while (at > 0 && into[at - 1].SortingOrder > canvas.SortingOrder) at--;
+            into.Insert(at, canvas);
+        }
+        return into.Count;
+    }
+
     internal void Add(IRenderer renderer) => _renderers.Add(renderer);
 
     internal void Remove(IRenderer renderer) => _renderers.Remove(renderer);
@@ -61,6 +82,10 @@ public sealed class SceneGraphics
     internal void Add(Camera2D camera) => _cameras.Add(camera);
 
     internal void Remove(Camera2D camera) => _cameras.Remove(camera);
+
+    internal void Add(Canvas canvas) => _canvases.Add(canvas);
+
+    internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
 
     private static int CompareDrawOrder(RenderItem a, RenderItem b)
     {
