@@ -1,4 +1,5 @@
 using Hopwood.Engine.Core;
+using Hopwood.Game.Enemies;
 
 namespace Hopwood.Game.Flow;
 
@@ -8,7 +9,7 @@ public readonly record struct RunSnapshot(string Outcome, int Stars, int Coins, 
     public static RunSnapshot Take(FrameLoop loop)
     {
         var outcome = loop.Scene.Name == "Home" ? "home" : "playing";
-        return new RunSnapshot(outcome, 0, 0, 0, 0, 0);
+        return new RunSnapshot(outcome, 0, 0, EnemyKind.CountAlive(loop.Scene), 0, 0);
     }
 
     /// <summary>The HUD's time left, rounded up as it shows it; 0 without a HUD.</summary>

@@ -15,6 +15,7 @@ public static class GameContentFactory
         var content = new GameContent(resources);
         content.HeroBuilder = hero => HeroTemplate.Build(hero, content.Sprites);
         content.CameraBuilder = CameraTemplate.Build;
+        EnemyTemplates.Register(content);
         if (withSounds)
         {
             var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
