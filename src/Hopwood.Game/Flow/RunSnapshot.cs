@@ -1,4 +1,5 @@
 using Hopwood.Engine.Core;
+using Hopwood.Game.Enemies;
 using Hopwood.Game.Objects;
 
 namespace Hopwood.Game.Flow;
@@ -10,7 +11,7 @@ public readonly record struct RunSnapshot(string Outcome, int Stars, int Coins, 
     {
         var outcome = loop.Scene.Name == "Home" ? "home" : "playing";
         CountObjects(loop.Scene, out var coins, out var blocks, out var items);
-        return new RunSnapshot(outcome, 0, coins, 0, blocks, items);
+        return new RunSnapshot(outcome, 0, coins, EnemyKind.CountAlive(loop.Scene), blocks, items);
     }
 
     /// <summary>The HUD's time left, rounded up as it shows it; 0 without a HUD.</summary>

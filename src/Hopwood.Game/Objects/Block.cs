@@ -5,6 +5,7 @@ using Hopwood.Engine.Core;
 using Hopwood.Engine.Physics;
 using Hopwood.Engine.Rendering;
 using Hopwood.Game.Common;
+using Hopwood.Game.Enemies;
 using Hopwood.Game.Level;
 using Hopwood.Game.Player;
 using Hopwood.Game.Presentation;
@@ -15,8 +16,7 @@ namespace Hopwood.Game.Objects;
 /// A brick or bonus block, hit from below by any body through the trigger under it. A block with an item
 /// bounces and releases it (a coin, star, mushroom or flower) until its hits are used up; a plain brick
 /// shatters and knocks out the enemy standing above it; a bonus block without an item only bounces.
-/// The block's x and y in the rules below are its centre: the middle of its solid box, which a map object
-/// at a cell places one tile wide below and to the right of that cell's corner.
+/// The block's position is its centre, where the items come out.
 /// </summary>
 public class Block : Behaviour
 {
@@ -77,18 +77,6 @@ public class Block : Behaviour
     private BoxCollider2D? _box;
     private SpriteRenderer? _renderer;
     private bool _bouncing;
-
-    /// <summary>The middle of the block's solid box (where it stands now, also while it bounces).</summary>
-    public Vector3 Center
-    {
-        get
-        {
-            var box = SolidBox;
-            if (box == null) return Transform.Position;
-            var c = box.Bounds.Center;
-            return new Vector3(c.X, c.Y, Transform.Position.Z);
-        }
-    }
 
     /// <summary>False from the moment a plain brick shatters.</summary>
     public bool IsStanding { get; private set; } = true;
@@ -156,7 +144,7 @@ public class Block : Behaviour
     protected override void OnTriggerEnter(Collider2D other)
     {
         if (other.SceneObject.GetComponent<VarnikController>() == null) return;
-        var center = Center;
+        var center = Transform.Position;
         var hitter = other.SceneObject.Transform.Position;
         if (MathF.Abs(center.X - hitter.X) > delta || numberOfHitsLeft == 0) return;
         // A head that rises on after the bump meets the block again as it comes back down: that is
@@ -237,9 +225,10 @@ public class Block : Behaviour
     /// <summary>Knocks out the first enemy straight above the block, however high within <see cref="EnemyCheckDistance"/>.</summary>
     public virtual void CheckEnemyUp()
     {
-        var center = Center;
+        var center = Transform.Position;
         var hit = OvDebug.RayCast(Scene, new Vector2(center.X, center.Y), Vector2.UnitY, EnemyCheckDistance, EnemyMask, Color.Yellow, true);
         if (!hit) return;
+        hit.Collider!.SceneObject.GetComponent<GiveDamageToPlayer>()?.Die();
     }
 
     /// <summary>The picture changes once the bounce is under way.</summary>

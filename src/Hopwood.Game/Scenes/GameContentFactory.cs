@@ -16,6 +16,7 @@ public static class GameContentFactory
         content.HeroBuilder = hero => HeroTemplate.Build(hero, content.Sprites);
         content.CameraBuilder = CameraTemplate.Build;
         BlockTemplates.Register(content);
+        EnemyTemplates.Register(content);
         if (withSounds)
         {
             var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);

@@ -13,11 +13,12 @@ namespace Hopwood.Game.Templates;
 
 /// <summary>
 /// Blocks, pickups and fireballs. Objects the level loader places from a map (blocks, crumbling blocks,
-/// passage markers, coins) stand on the cell whose top-left corner is the placed point: their boxes are
-/// centred at (x + 0.5, y − 0.5) and their pictures fill that tile. A block's trigger sits on the block's
-/// own object, on a layer no probe looks at, and its solid box on a child on "Platforms", so bodies stand
-/// on it and stop under it while only a head pushing up into it reaches the trigger. Items a block
-/// releases are centred on their own origin, as the block creates them at its centre.
+/// passage markers, coins) fill the tile whose top-left corner is the placed point: each moves itself to
+/// that tile's centre, (x + 0.5, y − 0.5), when it is set up, so its position is its centre as the
+/// rules of blocks and passages expect. A block's trigger sits on the block's own object, on a layer no
+/// probe looks at, and its solid box on a child on "Platforms", so bodies stand on it and stop under it
+/// while only a head pushing up into it reaches the trigger. Items a block releases are centred on their
+/// own origin too, as the block creates them at its centre.
 /// </summary>
 public static class BlockTemplates
 {
@@ -27,20 +28,23 @@ public static class BlockTemplates
     /// <summary>Where a placed object's tile has its centre, from the placed point.</summary>
     public static readonly Vector2 CellCenter = new(0.5f, -0.5f);
 
+    /// <summary>The middle of a picture, a box or an item: on the object's position.</summary>
+    private static readonly Vector2 Middle = Vector2.Zero;
+
     /// <summary>
     /// The block's trigger: narrower than the block so a body beside it never touches it, and reaching a
     /// little below it, less than a hero falls while the block bounces, so one bump is one hit.
     /// </summary>
     public static readonly Vector2 BlockTriggerSize = new(0.8f, 0.28f);
-    public static readonly Vector2 BlockTriggerOffset = new(0.5f, -0.89f);
+    public static readonly Vector2 BlockTriggerOffset = new(0f, -0.39f);
 
     /// <summary>A crumbling block feels what stands on it: its trigger covers its top edge.</summary>
     public static readonly Vector2 StandTriggerSize = new(0.9f, 0.2f);
-    public static readonly Vector2 StandTriggerOffset = new(0.5f, 0f);
+    public static readonly Vector2 StandTriggerOffset = new(0f, 0.5f);
 
     /// <summary>A passage marker covers its tile and a little above, so a body standing on the marked tile is inside.</summary>
     public static readonly Vector2 MarkerTriggerSize = new(1f, 1.25f);
-    public static readonly Vector2 MarkerTriggerOffset = new(0.5f, -0.375f);
+    public static readonly Vector2 MarkerTriggerOffset = new(0f, 0.125f);
 
     public static readonly Vector2 CoinTriggerSize = new(0.6f, 0.75f);
     public static readonly Vector2 MushroomSize = new(0.9f, 0.9f);
@@ -90,11 +94,11 @@ public static class BlockTemplates
     /// </summary>
     public static Template Block(SpriteLibrary? sprites, Template?[] items, Template?[] effects) => new("Block", root =>
     {
-        root.Layer = Layers.IgnoreRaycast;
+        InCell(root, Layers.IgnoreRaycast);
         var renderer = root.AddComponent<SpriteRenderer>();
         renderer.SortingLayer = SortingLayer.Default;
-        var bonus = Frames(sprites, BlockSheet, "bonus", CellCenter);
-        var off = At(sprites?.Get(BlockSheet, "bonus_off"), CellCenter);
+        var bonus = Frames(sprites, BlockSheet, "bonus", Middle);
+        var off = At(sprites?.Get(BlockSheet, "bonus_off"), Middle);
         renderer.Sprite = bonus.Length > 0 ? bonus[0] : null;
         root.AddComponent<Animator>().Controller = AnimatorController.Create("BonusBlock")
             .Bool("Off")
@@ -107,8 +111,8 @@ public static class BlockTemplates
         var block = root.AddComponent<Block>();
         for (var i = 0; i < 3; i++)
         {
-            block.blockSprite[i] = At(sprites?.Get(BlockSheet, "brick" + i), CellCenter);
-            block.blockSpriteOff[i] = At(sprites?.Get(BlockSheet, "used" + i), CellCenter);
+            block.blockSprite[i] = At(sprites?.Get(BlockSheet, "brick" + i), Middle);
+            block.blockSpriteOff[i] = At(sprites?.Get(BlockSheet, "used" + i), Middle);
         }
         Array.Copy(items, block.itemGenerate, Math.Min(items.Length, block.itemGenerate.Length));
         Array.Copy(effects, block.effectGenerateArr, Math.Min(effects.Length, block.effectGenerateArr.Length));
@@ -120,10 +124,10 @@ public static class BlockTemplates
     /// <summary>A crumbling block: solid, it falls apart in three pictures once a body stands on it.</summary>
     public static Template StandBlock(SpriteLibrary? sprites) => new("StandBlock", root =>
     {
-        root.Layer = Layers.IgnoreRaycast;
+        InCell(root, Layers.IgnoreRaycast);
         var block = root.AddComponent<StandBlock>();
         block._timeToBreak = StandBlockTimeToBreak;
-        block.frame = Frames(sprites, BlockSheet, "crumble", CellCenter);
+        block.frame = Frames(sprites, BlockSheet, "crumble", Middle);
         var renderer = root.AddComponent<SpriteRenderer>();
         renderer.Sprite = block.frame.Length > 0 ? block.frame[0] : null;
         AddTrigger(root, StandTriggerSize, StandTriggerOffset);
@@ -133,28 +137,28 @@ public static class BlockTemplates
     /// <summary>A passage marker: a trigger the hero reads, with an arrow down (enter) or up (exit).</summary>
     public static Template Marker(SpriteLibrary? sprites) => new("HiddenObject", root =>
     {
-        root.Layer = Layers.IgnoreRaycast;
+        InCell(root, Layers.IgnoreRaycast);
         root.AddComponent<HiddenObject>();
         root.AddComponent<SpriteRenderer>();
         var look = root.AddComponent<PassageMarkerLook>();
-        look.enterSprite = At(sprites?.Get(BlockSheet, "marker_enter"), CellCenter);
-        look.exitSprite = At(sprites?.Get(BlockSheet, "marker_exit"), CellCenter);
+        look.enterSprite = At(sprites?.Get(BlockSheet, "marker_enter"), Middle);
+        look.exitSprite = At(sprites?.Get(BlockSheet, "marker_exit"), Middle);
         AddTrigger(root, MarkerTriggerSize, MarkerTriggerOffset);
     });
 
     /// <summary>A coin lying in the level, turning.</summary>
     public static Template Coin(SpriteLibrary? sprites) => new("Coin", root =>
     {
-        root.Layer = Layers.Items;
-        Look(root, Frames(sprites, ItemSheet, "coin", CellCenter), 8f, SortingLayer.Items, 0);
-        AddTrigger(root, CoinTriggerSize, CellCenter);
+        InCell(root, Layers.Items);
+        Look(root, Frames(sprites, ItemSheet, "coin", Middle), 8f, SortingLayer.Items, 0);
+        AddTrigger(root, CoinTriggerSize, Middle);
         root.AddComponent<Coin>();
     });
 
     /// <summary>The coin a block throws up: only a picture, gone once it has fallen back into the block.</summary>
     public static Template CoinPop(SpriteLibrary? sprites) => new("CoinPop", root =>
     {
-        Look(root, Frames(sprites, ItemSheet, "coinpop", Vector2.Zero), 16f, SortingLayer.Default, BehindBlock);
+        Look(root, Frames(sprites, ItemSheet, "coinpop", Middle), 16f, SortingLayer.Default, BehindBlock);
         root.AddComponent<ParticleLIfe>().timeLife = 2f * Objects.Block.CoinTime;
     });
 
@@ -165,7 +169,7 @@ public static class BlockTemplates
         // The picture stands on the bottom of the box.
         var bottom = new Vector2(0f, 0.5f - MushroomSize.Y * 0.5f);
         Look(root, Frames(sprites, ItemSheet, "mushroom", bottom), 1f, SortingLayer.Default, BehindBlock);
-        AddTrigger(root, MushroomSize, Vector2.Zero);
+        AddTrigger(root, MushroomSize, Middle);
         var controller = root.AddComponent<VarnikController>();
         controller.PlatformMask = LayerMask.GetMask("Platforms");
         controller.MovingPlatformMask = LayerMask.GetMask("MovingPlatforms");
@@ -177,16 +181,16 @@ public static class BlockTemplates
     public static Template Flower(SpriteLibrary? sprites) => new("Flower", root =>
     {
         root.Layer = Layers.Items;
-        Look(root, Frames(sprites, ItemSheet, "flower", Vector2.Zero), 8f, SortingLayer.Default, BehindBlock);
-        AddTrigger(root, FlowerSize, Vector2.Zero);
+        Look(root, Frames(sprites, ItemSheet, "flower", Middle), 8f, SortingLayer.Default, BehindBlock);
+        AddTrigger(root, FlowerSize, Middle);
         root.AddComponent<Flower>();
     });
 
     public static Template Star(SpriteLibrary? sprites) => new("Star", root =>
     {
         root.Layer = Layers.Items;
-        Look(root, Frames(sprites, ItemSheet, "star", Vector2.Zero), 10f, SortingLayer.Default, BehindBlock);
-        AddTrigger(root, StarSize, Vector2.Zero);
+        Look(root, Frames(sprites, ItemSheet, "star", Middle), 10f, SortingLayer.Default, BehindBlock);
+        AddTrigger(root, StarSize, Middle);
         root.AddComponent<Star>();
     });
 
@@ -220,7 +224,7 @@ public static class BlockTemplates
     public static Template Fireball(SpriteLibrary? sprites, Template? burst) => new("Fireball", root =>
     {
         root.Layer = Layers.PlayerProjectiles;
-        Look(root, Frames(sprites, ItemSheet, "fireball", Vector2.Zero), 16f, SortingLayer.Effects, 0);
+        Look(root, Frames(sprites, ItemSheet, "fireball", Middle), 16f, SortingLayer.Effects, 0);
         root.AddComponent<Body2D>().Kind = BodyKind.Kinematic;
         var circle = root.AddComponent<CircleCollider2D>();
         circle.Radius = FireballRadius;
@@ -236,7 +240,7 @@ public static class BlockTemplates
     /// <summary>The puff where a fireball ends.</summary>
     public static Template Burst(SpriteLibrary? sprites) => new("FireballBurst", root =>
     {
-        var frames = Frames(sprites, ItemSheet, "burst", Vector2.Zero);
+        var frames = Frames(sprites, ItemSheet, "burst", Middle);
         Look(root, frames, 20f, SortingLayer.Effects, 0, looping: false);
         root.AddComponent<ParticleLIfe>().timeLife = frames.Length > 0 ? frames.Length / 20f : 0.15f;
     });
@@ -253,6 +257,13 @@ public static class BlockTemplates
         return shooter;
     }
 
+    /// <summary>A map-placed object: on its layer, moved to the middle of its tile first thing when set up.</summary>
+    private static void InCell(SceneObject root, int layer)
+    {
+        root.Layer = layer;
+        root.AddComponent<CellAnchor>().Offset = CellCenter;
+    }
+
     private static void AddTrigger(SceneObject root, Vector2 size, Vector2 offset)
     {
         var box = root.AddComponent<BoxCollider2D>();
@@ -266,7 +277,6 @@ public static class BlockTemplates
     {
         var solid = root.Scene.CreateObject("Solid", root);
         solid.Layer = Layers.Platforms;
-        solid.Transform.LocalPosition = new Vector3(CellCenter, 0f);
         solid.AddComponent<BoxCollider2D>().Size = Vector2.One;
     }
 

@@ -61,7 +61,7 @@ public sealed class BlockTests
         Assert.Equal(3, world.Sounds("PlayCharacterHitBlock"));
         Assert.Equal("Off", animator.CurrentStateName);
         Assert.Equal(world.Content.Sprites.Get("blocks", "bonus_off")!.X, block.GetComponent<SpriteRenderer>()!.Sprite!.X);
-        Assert.Equal(new Vector3(3f, -10f, 0f), block.Transform.Position);
+        Assert.Equal(new Vector3(3.5f, -10.5f, 0f), block.Transform.Position);
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public sealed class BlockTests
         var block = scene.Block(Block.BLOCK_TYPE.BONUS_BLOCK, Block.ITEM_GENERATE_TYPE.COIN);
         scene.Run(1);
         // The body's box always reaches into the block's trigger; its position is what the block judges.
-        scene.Hitter(block.Center + new Vector3(dx, dy, 0f), TriggerCenter(block));
+        scene.Hitter(block.Transform.Position + new Vector3(dx, dy, 0f), TriggerCenter(block));
         scene.Run(3);
         Assert.Equal(hits ? 2 : 3, block.numberOfHitsLeft);
     }
@@ -150,8 +150,8 @@ public sealed class BlockTests
         var plain = scene.Block<EnemyCheckCount>(Block.BLOCK_TYPE.DESTROYABLE_BLOCK, Block.ITEM_GENERATE_TYPE.NONE, new Vector3(0f, 0f, 0f));
         var coins = scene.Block<EnemyCheckCount>(Block.BLOCK_TYPE.DESTROYABLE_BLOCK, Block.ITEM_GENERATE_TYPE.COIN, new Vector3(5f, 0f, 0f));
         scene.Run(1);
-        scene.Hitter(plain.Center - new Vector3(0f, 0.95f, 0f), TriggerCenter(plain));
-        scene.Hitter(coins.Center - new Vector3(0f, 0.95f, 0f), TriggerCenter(coins));
+        scene.Hitter(plain.Transform.Position - new Vector3(0f, 0.95f, 0f), TriggerCenter(plain));
+        scene.Hitter(coins.Transform.Position - new Vector3(0f, 0.95f, 0f), TriggerCenter(coins));
         scene.Run(3);
 
         Assert.Equal(1, plain.Checks);
@@ -168,7 +168,7 @@ public sealed class BlockTests
         var rest = block.Transform.Position.Y;
         for (var hit = 0; hit < 5; hit++)
         {
-            var hitter = scene.Hitter(block.Center - new Vector3(0f, 0.95f, 0f), TriggerCenter(block));
+            var hitter = scene.Hitter(block.Transform.Position - new Vector3(0f, 0.95f, 0f), TriggerCenter(block));
             var highest = rest;
             for (var f = 0; f < 12; f++)
             {
@@ -193,7 +193,7 @@ public sealed class BlockTests
         scene.Run(1);
         Assert.True(block.GetComponent<Animator>()!.GetBool("Off"));
         var rest = block.Transform.Position;
-        scene.Hitter(block.Center - new Vector3(0f, 0.95f, 0f), TriggerCenter(block));
+        scene.Hitter(block.Transform.Position - new Vector3(0f, 0.95f, 0f), TriggerCenter(block));
         scene.Run(6);
         Assert.Equal(rest, block.Transform.Position);
         Assert.Equal(0, GameManager._gotCoin);
