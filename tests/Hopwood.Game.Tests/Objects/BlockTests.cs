@@ -4,6 +4,7 @@ using Hopwood.Engine.Core;
 using Hopwood.Engine.Physics;
 using Hopwood.Engine.Rendering;
 using Hopwood.Game.Flow;
+using Hopwood.Game.Enemies;
 using Hopwood.Game.Level;
 using Hopwood.Game.Objects;
 using Hopwood.Game.Player;
@@ -143,20 +144,24 @@ public sealed class BlockTests
         Assert.Empty(world.Live("Shatter1"));
     }
 
-    [Fact]
-    public void A_shattering_brick_checks_for_an_enemy_above_it_and_a_brick_with_an_item_does_not()
+    [Theory]
+    [InlineData("1=0", true)]
+    [InlineData("1=0,2=coin", false)]
+    public void A_shattering_brick_knocks_out_the_enemy_standing_on_it_and_a_brick_giving_an_item_does_not(string brick, bool knockedOut)
     {
-        using var scene = new CodeScene();
-        var plain = scene.Block<EnemyCheckCount>(Block.BLOCK_TYPE.DESTROYABLE_BLOCK, Block.ITEM_GENERATE_TYPE.NONE, new Vector3(0f, 0f, 0f));
-        var coins = scene.Block<EnemyCheckCount>(Block.BLOCK_TYPE.DESTROYABLE_BLOCK, Block.ITEM_GENERATE_TYPE.COIN, new Vector3(5f, 0f, 0f));
-        scene.Run(1);
-        scene.Hitter(plain.Transform.Position - new Vector3(0f, 0.95f, 0f), TriggerCenter(plain));
-        scene.Hitter(coins.Transform.Position - new Vector3(0f, 0.95f, 0f), TriggerCenter(coins));
-        scene.Run(3);
+        using var world = LevelWorld.Load(Map(m => m
+            .Group("destroyable_blocks", m.Obj("96", "320", brick))
+            .Group("enemies", m.Obj("96", "288", "1=cactus"), m.Obj("800", "416", "1=cactus"))));
+        var enemies = world.Placed("cactus");
+        // Held still on the brick, so it is above the brick's centre when the hero bumps it.
+        enemies[0].GetComponent<SimpleWalk>()!.Enabled = false;
+        world.Play("30-50 Jump");
+        world.Run(90);
 
-        Assert.Equal(1, plain.Checks);
-        Assert.Equal(0, coins.Checks);
-        Assert.Equal(2, coins.numberOfHitsLeft);
+        Assert.Equal(knockedOut, enemies[0].GetComponent<GiveDamageToPlayer>()!.IsKnockedOut);
+        Assert.False(enemies[1].GetComponent<GiveDamageToPlayer>()!.IsKnockedOut);
+        Assert.Equal(knockedOut ? 1 : 2, RunSnapshot.Take(world.Loop).Enemies);
+        Assert.Equal(knockedOut ? 1 : 0, world.Sounds("PlayCharacterKill"));
     }
 
     [Fact]
@@ -263,18 +268,6 @@ public sealed class BlockTests
         return new Vector3(p.X + BlockTemplates.BlockTriggerOffset.X, p.Y + BlockTemplates.BlockTriggerOffset.Y, 0f);
     }
 
-    /// <summary>A block that counts its looks for an enemy above it.</summary>
-    private sealed class EnemyCheckCount : Block
-    {
-        public int Checks;
-
-        public override void CheckEnemyUp()
-        {
-            Checks++;
-            base.CheckEnemyUp();
-        }
-    }
-
     /// <summary>A scene built in code: blocks from the game's template and bodies put where a test wants them.</summary>
     private sealed class CodeScene : IDisposable
     {
@@ -288,26 +281,12 @@ public sealed class BlockTests
 
         public FrameLoop Loop { get; } = new();
 
-        public Block Block(Block.BLOCK_TYPE type, Block.ITEM_GENERATE_TYPE item) => Block<Block>(type, item, Vector3.Zero);
-
-        /// <summary>
-        /// The game's block template; for a <typeparamref name="T"/> other than <see cref="Objects.Block"/>, one
-        /// of those takes over from the template's own block, which is switched off before it ever starts.
-        /// </summary>
-        public T Block<T>(Block.BLOCK_TYPE type, Block.ITEM_GENERATE_TYPE item, Vector3 at) where T : Block, new()
+        /// <summary>The game's block template at the origin's cell, of the given kind.</summary>
+        public Block Block(Block.BLOCK_TYPE type, Block.ITEM_GENERATE_TYPE item)
         {
             var items = new Template?[] { BlockTemplates.CoinPop(null), BlockTemplates.Star(null), BlockTemplates.Mushroom(null), BlockTemplates.Flower(null) };
             var effects = new Template?[] { BlockTemplates.Shatter(null, 0), BlockTemplates.Shatter(null, 1), BlockTemplates.Shatter(null, 2) };
-            var obj = Loop.Scene.Instantiate(BlockTemplates.Block(null, items, effects), at);
-            var original = obj.GetComponent<Block>()!;
-            var block = obj.GetComponent<T>()!;
-            if (block != original)
-            {
-                original.Enabled = false;
-                block = obj.AddComponent<T>();
-                block.itemGenerate = original.itemGenerate;
-                block.effectGenerateArr = original.effectGenerateArr;
-            }
+            var block = Loop.Scene.Instantiate(BlockTemplates.Block(null, items, effects), Vector3.Zero).GetComponent<Block>()!;
             block.currentBlockType = type;
             block.currentItemGenerateType = item;
             return block;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Physics;
 using Hopwood.Game.Enemies;
+using Hopwood.Game.Flow;
 using Hopwood.Game.Player;
 using Hopwood.Game.Templates;
 using Hopwood.Game.Tests.TestSupport;
@@ -106,6 +107,21 @@ public sealed class FireballTests
         Assert.Single(world.Live("FireballBurst"));
         world.RunSeconds(0.3f);
         Assert.Empty(world.Live("FireballBurst"));
+    }
+
+    [Fact]
+    public void A_fireball_kills_an_enemy_of_one_hit()
+    {
+        using var world = LevelWorld.Load(BlockTests.Map(m => m.Group("enemies", m.Obj("288", "416", "1=worm"))));
+        world.Run(25);
+        world.Behavior.GetFlower();
+        var worm = world.Placed("worm").Single();
+        world.Play("30 Fire");
+        world.RunTo(31);
+
+        Assert.True(world.RunUntil(() => world.Live("Fireball").Count == 0, 60));
+        Assert.True(worm.GetComponent<Health>()!.IsDead);
+        Assert.Equal(0, RunSnapshot.Take(world.Loop).Enemies);
     }
 
     [Fact]
