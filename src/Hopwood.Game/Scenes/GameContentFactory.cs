@@ -17,6 +17,7 @@ public static class GameContentFactory
         content.CameraBuilder = CameraTemplate.Build;
         BlockTemplates.Register(content);
         EnemyTemplates.Register(content);
+        PlatformTemplates.Register(content);
         if (withSounds)
         {
             var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
