@@ -9,6 +9,7 @@ namespace Hopwood.ReplaySearch;
 /// Finds a winning input for each level by searching the deterministic game and writes it as
 /// content/Levels/LevelN.replay. Run from the repository:
 /// dotnet run -c Release --project tools/Hopwood.ReplaySearch -- --levels 1-20 [--jobs 8] [--segment 12]
+/// [--max-probes N] [--minutes M] [--goal-offset X] [--lowest-y Y] [--verbose 1] [--trace-probes 1]
 /// </summary>
 public static class Program
 {
@@ -55,7 +56,9 @@ public static class Program
         var search = new Search(simulator, maxProbes, TimeSpan.FromMinutes(minutes));
         var watch = Stopwatch.StartNew();
         var verbose = options.ContainsKey("verbose");
-        var moves = search.Run(verbose ? m => Console.Error.WriteLine($"level {level}: {m}") : null);
+        var moves = search.Run(
+            verbose ? m => Console.Error.WriteLine($"level {level}: {m}") : null,
+            options.ContainsKey("trace-probes") ? m => Console.Error.WriteLine(m) : null);
         var seconds = watch.Elapsed.TotalSeconds;
         var speed = simulator.FramesSimulated / Math.Max(seconds, 0.001);
         if (moves == null)

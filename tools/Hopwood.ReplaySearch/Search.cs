@@ -33,8 +33,11 @@ public sealed class Search
         }
     }
 
-    /// <summary>The moves of a run that reaches the end, or null when none was found in the budget.</summary>
-    public List<Move>? Run(Action<string>? progress = null)
+    /// <summary>
+    /// The moves of a run that reaches the end, or null when none was found in the budget. <paramref name="progress"/>
+    /// hears of every new rightmost point, <paramref name="probeLog"/> of every probe.
+    /// </summary>
+    public List<Move>? Run(Action<string>? progress = null, Action<string>? probeLog = null)
     {
         var start = DateTime.UtcNow;
         var open = new PriorityQueue<Node, float>();
@@ -51,7 +54,7 @@ public sealed class Search
                 path.Add(move);
                 var probe = _simulator.Play(path);
                 Probes++;
-                if (Environment.GetEnvironmentVariable("SEARCH_TRACE") != null) Console.Error.WriteLine($"{string.Join(',', path)} -> {probe}");
+                probeLog?.Invoke($"{string.Join(',', path)} -> {probe}");
                 if (probe.Finished)
                 {
                     return path;
