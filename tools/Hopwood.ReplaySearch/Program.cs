@@ -43,7 +43,7 @@ public static class Program
         var segment = int.Parse(options.GetValueOrDefault("segment", "12"), CultureInfo.InvariantCulture);
         var maxProbes = int.Parse(options.GetValueOrDefault("max-probes", "40000"), CultureInfo.InvariantCulture);
         var minutes = double.Parse(options.GetValueOrDefault("minutes", "20"), CultureInfo.InvariantCulture);
-        var goalOffset = float.Parse(options.GetValueOrDefault("goal-offset", "6"), CultureInfo.InvariantCulture);
+        var goalOffset = float.Parse(options.GetValueOrDefault("goal-offset", "20"), CultureInfo.InvariantCulture);
         var map = Path.Combine(root, "content", "Levels", $"Level{level}.tmx");
         if (!File.Exists(map))
         {

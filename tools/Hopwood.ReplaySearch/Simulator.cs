@@ -37,6 +37,8 @@ public sealed class Simulator
         var total = moves.Count * _segmentFrames + tailFrames;
         var watchFrom = Math.Max(0, (moves.Count - 1) * _segmentFrames);
         using var session = PlaySession.Start(new PlayOptions { MapFile = _mapFile, Seconds = total / 60.0 + 1, InputsText = script });
+        // With a castle gate in the game the only way out is through it: a hero that flew over it is lost.
+        var gateX = session.Loop.Scene.Find("Gate")?.Transform.Position.X;
         var last = default(HeroSnapshot);
         var finished = false;
         while (session.Frame < total)
@@ -46,13 +48,13 @@ public sealed class Simulator
             last = HeroSnapshot.Take(session.Loop.Scene);
             var outcome = RunSnapshot.Take(session.Loop).Outcome;
             if (outcome == "cleared") return Done(session.Frame, last, cleared: true);
-            if (last.Dead || outcome is "gameover" or "retrieve" or "home" || last.Y < _lowestY)
+            if (last.Dead || outcome is "gameover" or "retrieve" or "home" || last.Y < _lowestY || last.X > gateX + 1.5f)
             {
                 FramesSimulated += session.Frame;
                 return new Probe(true, false, false, last.X, last.Y, last.Vy, false, session.Frame);
             }
             // Entering the castle gate takes the hero out of the scene; the clear panel follows a second later.
-            if (!last.Active || last.X >= _goalX) finished = true;
+            if (!last.Active || (gateX == null && last.X >= _goalX)) finished = true;
         }
         FramesSimulated += session.Frame;
         return new Probe(false, finished, false, last.X, last.Y, last.Vy, last.Grounded, session.Frame);
