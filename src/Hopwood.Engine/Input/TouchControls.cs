@@ -54,7 +54,10 @@ public sealed class TouchControls : IInputSource
     /// <summary>The controls in drawing order.</summary>
     public IReadOnlyList<TouchButton> Buttons => _buttons;
 
-    /// <summary>Whether the controls take part at all (a level is being played); switching off lets go of every pointer.</summary>
+    /// <summary>
+    /// Whether the controls take part at all (a level is being played); switching off lets go of every
+    /// pointer and forgets presses not yet sampled, so a touch from before never reaches a panel or a new scene.
+    /// </summary>
     public bool Enabled
     {
         get => _enabled;
@@ -62,7 +65,7 @@ public sealed class TouchControls : IInputSource
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (!value) ReleaseAll();
+            if (!value) LetGo();
         }
     }
 
@@ -174,12 +177,12 @@ public sealed class TouchControls : IInputSource
         RefreshHeld();
     }
 
-    /// <summary>A gamepad is being used: hide and let go until the screen is touched again.</summary>
+    /// <summary>A gamepad is being used: hide, let go and forget presses not yet sampled, until the screen is touched again.</summary>
     public void HideForGamepad()
     {
         if (HiddenForGamepad) return;
         HiddenForGamepad = true;
-        ReleaseAll();
+        LetGo();
     }
 
     /// <inheritdoc/>
@@ -194,6 +197,12 @@ public sealed class TouchControls : IInputSource
         var pressed = _pressed;
         _pressed = 0;
         _feed.Apply(state, held, pressed);
+    }
+
+    private void LetGo()
+    {
+        ReleaseAll();
+        _pressed = 0;
     }
 
     private void Place(InputAction action, Rect visible)
