@@ -11,7 +11,7 @@ namespace Hopwood.Engine.UI;
 /// and a window of another shape adds room along one axis (anchored widgets spread into it). Its widgets
 /// are the <see cref="UiElement"/>s and <see cref="Button"/>s on its object and every active child, drawn
 /// depth first in hierarchy order (later on top). Canvases draw after the world, lower
-/// <see cref="SortingOrder"/> first.
+/// <see cref="SortingOrder"/> first; a canvas is always a root of UI, never placed inside another.
 /// </summary>
 public sealed class Canvas : Component
 {

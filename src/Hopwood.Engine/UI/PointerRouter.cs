@@ -30,7 +30,7 @@ public sealed class PointerRouter
     public Button? PressedBy(int pointerId)
     {
         var slot = Find(pointerId);
-        return slot >= 0 && IsLive(_presses[slot]) ? _presses[slot].Button : null;
+        return slot >= 0 && StillPressing(_presses[slot]) ? _presses[slot].Button : null;
     }
 
     public void PointerDown(int pointerId, Vector2 window)
@@ -39,7 +39,7 @@ public sealed class PointerRouter
         if (existing >= 0) Release(existing);
         var button = ButtonAt(window);
         if (button == null || !button.IsInteractive) return;
-        var slot = Find(-1, free: true);
+        var slot = FindFree();
         if (slot < 0) return;
         _presses[slot] = new Press(pointerId, button, button.PressEpoch);
         button.BeginPress();
@@ -49,7 +49,7 @@ public sealed class PointerRouter
     {
         var slot = Find(pointerId);
         if (slot < 0) return;
-        if (!IsLive(_presses[slot]) || ButtonAt(window) != _presses[slot].Button) Release(slot);
+        if (!StillPressing(_presses[slot]) || ButtonAt(window) != _presses[slot].Button) Release(slot);
     }
 
     public void PointerUp(int pointerId, Vector2 window)
@@ -57,7 +57,7 @@ public sealed class PointerRouter
         var slot = Find(pointerId);
         if (slot < 0) return;
         var press = _presses[slot];
-        var clicks = IsLive(press) && ButtonAt(window) == press.Button;
+        var clicks = StillPressing(press) && ButtonAt(window) == press.Button;
         Release(slot);
         if (clicks) press.Button!.Click();
     }
@@ -71,7 +71,8 @@ public sealed class PointerRouter
         }
     }
 
-    private static bool IsLive(in Press p) => p.Button is { IsInteractive: true } b && b.PressEpoch == p.Epoch;
+    // A press ends for good when its button stops being interactive, even if it becomes interactive again.
+    private static bool StillPressing(in Press p) => p.Button is { IsInteractive: true } b && b.PressEpoch == p.Epoch;
 
     private void Release(int slot)
     {
@@ -80,11 +81,20 @@ public sealed class PointerRouter
         if (press.Button != null && press.Button.PressEpoch == press.Epoch) press.Button.EndPress();
     }
 
-    private int Find(int pointerId, bool free = false)
+    private int Find(int pointerId)
     {
         for (var i = 0; i < _presses.Length; i++)
         {
-            if (free ? _presses[i].Button == null : _presses[i].Button != null && _presses[i].PointerId == pointerId) return i;
+            if (_presses[i].Button != null && _presses[i].PointerId == pointerId) return i;
+        }
+        return -1;
+    }
+
+    private int FindFree()
+    {
+        for (var i = 0; i < _presses.Length; i++)
+        {
+            if (_presses[i].Button == null) return i;
         }
         return -1;
     }
