@@ -22,6 +22,8 @@ public static class AssetRegistry
         new EnemiesArt(),
         new SkeletonsArt(),
         new BossArt(),
+        new BackgroundArt(),
+        new UiArt(),
     ];
 
     /// <summary>Builds every registered asset into <paramref name="output"/>.</summary>

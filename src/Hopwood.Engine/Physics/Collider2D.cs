@@ -16,6 +16,8 @@ public abstract class Collider2D : Component
     internal Vector2 WorldCenter;
     internal float WorldRadius;
     internal bool GeometryDirty = true;
+    internal SegmentStrips? Strips;
+    internal bool UsesStrips;
 
     // Broadphase bookkeeping: the cells this collider was filed under and the last query that saw it.
     internal int CellMinX, CellMinY, CellMaxX, CellMaxY;
@@ -24,6 +26,7 @@ public abstract class Collider2D : Component
     internal bool InMovedList;
     internal int QueryStamp;
     internal PhysicsWorld? World;
+    internal int WorldIndex = -1;
 
     private Rect _worldBounds;
 
@@ -65,6 +68,9 @@ public abstract class Collider2D : Component
 
     internal bool IsCircle => this is CircleCollider2D;
 
+    /// <summary>One closed outline that is convex, so overlaps can be decided exactly by separating axes.</summary>
+    internal virtual bool IsConvex => false;
+
     /// <summary>True for a box whose world shape is still an axis-aligned rectangle.</summary>
     internal bool IsAxisAlignedBox { get; private protected set; }
 
@@ -75,6 +81,22 @@ public abstract class Collider2D : Component
         if (!GeometryDirty) return;
         GeometryDirty = false;
         _worldBounds = ComputeWorldGeometry();
+        IndexSegments();
+    }
+
+    /// <summary>Long outlines get a strip index so that queries near them look at a few segments only.</summary>
+    private void IndexSegments()
+    {
+        var segments = 0;
+        for (var p = 0; p < PathCount; p++)
+        {
+            var n = PathStarts[p + 1] - PathStarts[p];
+            segments += IsClosed ? (n >= 3 ? n : 0) : Math.Max(n - 1, 0);
+        }
+        UsesStrips = segments >= SegmentStrips.MinSegments;
+        if (!UsesStrips) return;
+        Strips ??= new SegmentStrips();
+        Strips.Build(WorldPoints.AsSpan(0, PathStarts[PathCount]), PathStarts.AsSpan(0, PathCount + 1), IsClosed, _worldBounds, segments);
     }
 
     /// <summary>Fills the world outline (or circle) from the transform and returns the world bounds.</summary>
@@ -115,7 +137,7 @@ public abstract class Collider2D : Component
 
     internal void RefreshAttachedBody()
     {
-        var body = SceneObject.GetComponentInParent<Body2D>();
+        var body = IsDestroyed ? null : SceneObject.GetComponentInParent<Body2D>();
         if (body == AttachedBody) return;
         AttachedBody?.Colliders.Remove(this);
         AttachedBody = body;

@@ -1,6 +1,7 @@
 using Hopwood.Engine.Audio;
 using Hopwood.Engine.Content;
 using Hopwood.Game.Presentation;
+using Hopwood.Game.Templates;
 
 namespace Hopwood.Game.Scenes;
 
@@ -12,6 +13,8 @@ public static class GameContentFactory
     public static GameContent Create(ResourceCatalog? resources, bool withSounds)
     {
         var content = new GameContent(resources);
+        content.HeroBuilder = hero => HeroTemplate.Build(hero, content.Sprites);
+        content.CameraBuilder = CameraTemplate.Build;
         if (withSounds)
         {
             var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);

@@ -23,6 +23,17 @@ public sealed class TileLayoutArt : IArtAsset
         doc.Append("a two-frame tile animation. Decorations (rows 5–7) go on a tile layer without colliders; the back\n");
         doc.Append("tiles (row 7) are darkened or faded for a decorative layer behind the play layer. The colliders are\n");
         doc.Append("always drawn as objects in the \"physics\" and \"trap\" groups; tiles carry none.\n\n");
+        doc.Append("A small island with a pipe, as tile indices (`.` = empty; add 1 for gids):\n\n");
+        doc.Append("```\n");
+        doc.Append(" . 18 19 20  .  .  . 28 29  .\n");
+        doc.Append(" .  .  .  .  .  .  . 30 31  .\n");
+        doc.Append(" 0  1  2  3 36 36  0  1  1  3\n");
+        doc.Append(" 8  4  5  9 38 38  8  4  6  9\n");
+        doc.Append("10 11 11 12 38 38 10 11 11 12\n");
+        doc.Append("```\n\n");
+        doc.Append("The thin jump-through ledges (24–27) draw their board in the top 12 pixels of the tile, so their\n");
+        doc.Append("collider is a rectangle 12 pixels tall at the tile's top; a pipe is two tiles wide (28–31) or, lying\n");
+        doc.Append("down, two tiles tall (32–35), with its mouth on the left.\n\n");
         doc.Append("| index | gid | name | role |\n|---|---|---|---|\n");
         foreach (var (role, name, description) in TileLayout.Entries)
         {

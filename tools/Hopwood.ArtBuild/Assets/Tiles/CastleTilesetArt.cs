@@ -57,7 +57,9 @@ public sealed class CastleTilesetArt : TilesetArt
                 if (lx == 15 || ly == 7) col = Stone[4];
                 else
                 {
-                    var tint = ArtRandom.Hash(brick, variant, 3) * 0.16f - 0.08f;
+                    // The brick that straddles the tile edge keeps one tint in every variant.
+                    var straddles = course % 2 == 1 && bx / 16 == 0;
+                    var tint = ArtRandom.Hash(brick, straddles ? 0 : variant, 3) * 0.16f - 0.08f;
                     col = tint > 0 ? Stone[2].Lighten(tint) : Stone[2].Darken(-tint);
                     if (ly == 0 || lx == 0) col = Stone[1];
                     if (ly == 6 || lx == 14) col = Stone[3];

@@ -45,17 +45,18 @@ public sealed class DesertTilesetArt : TilesetArt
             for (var x = 0; x < T; x++)
             {
                 // Wind-laid strata: two wavy darker bands per tile.
-                var wave = MathF.Sin((x + variant * 7) / (float)T * MathF.Tau) * 1.5f;
+                var wave = ByVariant(variant, x, 8, v => MathF.Sin((x + v * 7) / (float)T * MathF.Tau) * 1.5f);
                 var band = ((y + wave + 32) % 16 + 16) % 16;
                 var col = band < 2.2f ? Sand[3] : band < 3.5f ? Sand[2].Mix(Sand[3], 0.5f) : Sand[2];
-                var n = ArtRandom.Fractal(x, y, 8, 40 + variant, 2, T, T);
-                if (n > 0.66f) col = Sand[1];
-                if (n > 0.62f && n <= 0.66f && ((x + y) & 1) == 0) col = Sand[1];
-                if (ArtRandom.Hash(x, y, 60 + variant) > 0.93f) col = col.Darken(0.12f);
+                var n = ByVariant(variant, x, y, v => ArtRandom.Noise(x, y, 16, 40 + v, T, T));
+                if (n > 0.68f && ((x + y) & 1) == 0) col = col.Mix(Sand[1], 0.6f);
+                var grain = ArtRandom.Hash(x, y, 60 + variant);
+                if (grain > 0.94f) col = Sand[1];
+                else if (grain < 0.04f) col = col.Darken(0.12f);
                 c.SetRaw(x, y, col);
             }
         var rng = new ArtRandom((uint)(13 + variant * 29));
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < variant; i++)
         {
             int px = rng.Next(4, 28), py = rng.Next(4, 28);
             c.FillEllipse(px, py, 1, 1, Sandstone[3]);

@@ -47,14 +47,13 @@ public sealed class ForestTilesetArt : TilesetArt
         for (var y = 0; y < T; y++)
             for (var x = 0; x < T; x++)
             {
-                var n = ArtRandom.Fractal(x, y, 16, 20 + variant, 3, T, T);
-                var col = n < 0.38f ? Earth[2] : n > 0.62f ? Earth[0] : Earth[1];
-                if (n is > 0.36f and < 0.40f && ((x + y) & 1) == 0) col = Earth[1];
-                if (n is > 0.60f and < 0.64f && ((x + y) & 1) == 0) col = Earth[1];
+                var n = ByVariant(variant, x, y, v => ArtRandom.Fractal(x, y, 8, 20 + v, 2, T, T));
+                var col = n < 0.34f ? Earth[2] : n > 0.70f ? Earth[0].Mix(Earth[1], 0.5f) : Earth[1];
+                if (n is > 0.32f and < 0.37f && ((x + y) & 1) == 0) col = Earth[1];
                 c.SetRaw(x, y, col);
             }
         var rng = new ArtRandom((uint)(91 + variant * 17));
-        for (var i = 0; i < 4; i++) Pebble(c, rng.Next(5, 27), rng.Next(5, 27), rng.Next(1, 3));
+        for (var i = 0; i < 2 + variant; i++) Pebble(c, rng.Next(5, 27), rng.Next(5, 27), rng.Next(1, 3));
         for (var i = 0; i < 10; i++) c.SetRaw(rng.Next(1, 31), rng.Next(1, 31), Earth[3]);
         return c;
     }
@@ -274,19 +273,23 @@ public sealed class ForestTilesetArt : TilesetArt
     {
         Rgba red = Rgba.Hex("#e0483a"), redDark = Rgba.Hex("#a82a30"), redLight = Rgba.Hex("#ff8a6a");
         Rgba stalk = Rgba.Hex("#f2e4c8"), stalkDark = Rgba.Hex("#c4ac88"), gill = Rgba.Hex("#d8c0a0");
-        c.FillRect(11, 24, 10, 40, stalk);
-        c.FillRect(18, 24, 3, 40, stalkDark);
-        c.FillRect(12, 24, 1, 40, Rgba.Hex("#fffaf0"));
-        c.FillEllipse(16, 62, 8, 2, stalk);
-        c.FillEllipse(16, 20, 15, 12, redDark);
-        c.FillEllipse(15, 18, 14, 11, red);
-        c.FillEllipse(11, 13, 6, 4, redLight);
-        c.FillRect(0, 23, T, 10, Rgba.Transparent);
-        c.FillRect(11, 23, 10, 10, stalk);
-        c.FillRect(18, 23, 3, 10, stalkDark);
-        c.FillEllipse(16, 23, 14, 2, gill);
-        c.FillRect(2, 21, 28, 1, redDark);
-        foreach (var (x, y, r) in new[] { (8, 15, 2), (17, 10, 2), (24, 16, 1), (14, 18, 1), (22, 9, 1) })
+        c.FillRect(10, 24, 12, 40, stalk);
+        c.FillRect(18, 24, 4, 40, stalkDark);
+        c.FillRect(11, 24, 2, 40, Rgba.Hex("#fffaf0"));
+        c.FillEllipse(16, 61, 9, 3, stalk);
+        c.FillEllipse(19, 61, 5, 2, stalkDark);
+        // A ring on the stalk.
+        c.FillEllipse(16, 36, 8, 2, stalkDark);
+        c.FillEllipse(16, 35, 7, 1, stalk);
+        c.FillEllipse(16, 17, 15, 15, redDark);
+        c.FillEllipse(15, 15, 14, 14, red);
+        c.FillEllipse(10, 9, 6, 5, redLight);
+        c.FillRect(0, 24, T, 8, Rgba.Transparent);
+        c.FillRect(10, 24, 12, 8, stalk);
+        c.FillRect(18, 24, 4, 8, stalkDark);
+        c.FillEllipse(16, 24, 14, 2, gill);
+        c.FillRect(1, 22, 30, 1, redDark);
+        foreach (var (x, y, r) in new[] { (7, 14, 2), (16, 7, 2), (24, 14, 2), (13, 19, 1), (22, 5, 1), (20, 19, 1) })
         {
             c.FillCircle(x, y, r, Rgba.Hex("#fff6e8"));
         }

@@ -103,6 +103,21 @@ public abstract class TilesetArt : IArtAsset
     /// <summary>Paints the ground material of one fill variant (0, 1, 2); it must join itself on all four sides.</summary>
     protected abstract PixelCanvas MakeFill(int variant);
 
+    /// <summary>
+    /// 0 on the tile border rising to 1 eight pixels in. Fill variants blend their own features in with it, so
+    /// along the borders every variant is the same and any two of them sit side by side without a seam.
+    /// </summary>
+    protected static float EdgeBlend(int x, int y = 8)
+    {
+        var d = Math.Min(Math.Min(x, T - 1 - x), Math.Min(y, T - 1 - y));
+        var t = Math.Clamp(d / 8f, 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    /// <summary>A variant's value blended over the shared value of variant 0 (see <see cref="EdgeBlend"/>).</summary>
+    protected static float ByVariant(int variant, int x, int y, Func<int, float> value) =>
+        variant == 0 ? value(0) : value(0) + (value(variant) - value(0)) * EdgeBlend(x, y);
+
     private Rgba Fill(int x, int y, int variant)
     {
         if (!_fills.TryGetValue(variant, out var fill)) _fills[variant] = fill = MakeFill(variant);
@@ -323,8 +338,8 @@ public abstract class TilesetArt : IArtAsset
                 }
                 var c = body.Mix(deep, Math.Clamp((y - (surface ? 8 : -24)) / 64f, 0f, 1f));
                 // Soft caustic bands.
-                var band = ArtRandom.Noise(x, y + frame * 4, 8, seed, T);
-                if (band > 0.72f) c = c.Mix(light, 0.45f);
+                var band = ArtRandom.Noise(x, y + frame * 4, 8, seed, T, T);
+                if (band > 0.74f) c = c.Mix(light, 0.22f);
                 t.SetRaw(x, y, c);
             }
         if (sparkles && surface)

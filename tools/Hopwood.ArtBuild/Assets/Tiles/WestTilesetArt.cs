@@ -49,7 +49,7 @@ public sealed class WestTilesetArt : TilesetArt
             for (var x = 0; x < T; x++)
             {
                 // Canyon strata: bands of different rock, slightly wavy.
-                var wob = (int)MathF.Round(MathF.Sin((x + variant * 11) / (float)T * MathF.Tau) * 1.2f);
+                var wob = (int)MathF.Round(ByVariant(variant, x, 8, v => MathF.Sin((x + v * 11) / (float)T * MathF.Tau) * 1.2f));
                 var yy = ((y + wob) % T + T) % T;
                 var col = yy switch
                 {
@@ -61,7 +61,7 @@ public sealed class WestTilesetArt : TilesetArt
                     < 28 => Rock[3],
                     _ => Rock[1].Mix(Rock[2], 0.5f),
                 };
-                var n = ArtRandom.Fractal(x, y, 8, 70 + variant, 2, T, T);
+                var n = ByVariant(variant, x, y, v => ArtRandom.Fractal(x, y, 8, 70 + v, 2, T, T));
                 if (n > 0.68f) col = col.Lighten(0.1f);
                 else if (n < 0.3f) col = col.Darken(0.1f);
                 else if (n < 0.33f && ((x + y) & 1) == 0) col = col.Darken(0.1f);

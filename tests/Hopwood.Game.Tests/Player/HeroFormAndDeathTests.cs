@@ -1,0 +1,132 @@
+using System.Numerics;
+using Hopwood.Engine.Core;
+using Hopwood.Engine.Physics;
+using Hopwood.Game.Level;
+using Hopwood.Game.Player;
+using Hopwood.Game.Tests.TestSupport;
+
+namespace Hopwood.Game.Tests.Player;
+
+public class HeroFormAndDeathTests
+{
+    private static HeroWorld Standing(bool manager = false)
+    {
+        var world = HeroWorld.Create(w => w.Box(-50f, 400f, 0f), manager: manager);
+        GameManager._heart = 3;
+        world.Settle();
+        return world;
+    }
+
+    [Fact]
+    public void A_mushroom_makes_the_hero_big_at_once_with_a_one_second_grace_and_a_hit_makes_it_small_again()
+    {
+        var world = Standing();
+        var hero = world.Behavior;
+
+        hero.GetMushRoom();
+        Assert.Equal(CharacterBehavior.STATE.MUSHROOM, hero.currentState);
+        Assert.True(hero.hidenState);
+        world.RunSeconds(0.9f);
+        Assert.True(hero.hidenState);
+        world.RunSeconds(0.2f);
+        Assert.False(hero.hidenState);
+
+        hero.RevertToNormal();
+        Assert.Equal(CharacterBehavior.STATE.NORMAL, hero.currentState);
+        Assert.True(hero.hidenState);
+        world.RunSeconds(1.1f);
+        Assert.False(hero.hidenState);
+    }
+
+    [Fact]
+    public void The_star_shield_lasts_twenty_seconds_from_the_first_star_whatever_a_second_one_does()
+    {
+        var world = Standing();
+        var hero = world.Behavior;
+
+        hero.GetShield();
+        world.RunSeconds(10f);
+        hero.GetShield();
+        world.RunSeconds(9.9f);
+        Assert.True(hero.hasShield);
+        world.RunSeconds(0.2f);
+        Assert.False(hero.hasShield);
+    }
+
+    [Fact]
+    public void Damage_lowers_health_switches_the_enemy_layers_off_for_half_a_second_and_kills_only_at_zero()
+    {
+        var world = Standing(manager: true);
+        var hero = world.Behavior;
+        var physics = world.Scene.Physics;
+
+        hero.TakeDamage(60, null);
+        Assert.Equal(40, hero.Health);
+        Assert.True(physics.GetIgnoreLayerCollision(Layers.Player, Layers.Enemies));
+        Assert.True(physics.GetIgnoreLayerCollision(Layers.Player, Layers.EnemyProjectiles));
+        world.RunSeconds(0.55f);
+        Assert.False(physics.GetIgnoreLayerCollision(Layers.Player, Layers.Enemies));
+        Assert.False(physics.GetIgnoreLayerCollision(Layers.Player, Layers.EnemyProjectiles));
+        Assert.Equal(3, GameManager._heart);
+
+        hero.TakeDamage(40, null);
+        world.Run(1);
+        Assert.Equal(2, GameManager._heart);
+        Assert.True(hero.BehaviorState.IsDead);
+    }
+
+    [Fact]
+    public void A_trap_kills_even_a_shielded_hero_and_the_respawn_is_small_facing_right_with_full_health()
+    {
+        var world = HeroWorld.Create(w =>
+        {
+            w.Box(-50f, 400f, 0f);
+            var trap = w.Scene.CreateObject("trap");
+            var spike = w.Scene.CreateObject("spike", trap);
+            spike.Transform.Position = new Vector3(-4f, 0.5f, 0f);
+            var box = spike.AddComponent<BoxCollider2D>();
+            box.IsTrigger = true;
+        }, manager: true);
+        GameManager._heart = 3;
+        world.Settle();
+        world.Behavior.GetShield();
+        world.Behavior.GetMushRoom();
+        var f = world.Loop.FramesRun;
+        world.Play($"{f}-{f + 120} Horizontal=-1");
+
+        for (var i = 0; i < 120 && !world.Behavior.BehaviorState.IsDead; i++) world.Run(1);
+        Assert.True(world.Behavior.BehaviorState.IsDead);
+        Assert.Equal(2, GameManager._heart);
+        Assert.Equal(0, world.Behavior.Health);
+        Assert.True(world.Controller.Speed.Y > 0f);
+
+        world.RunSeconds(2.1f);
+        Assert.False(world.Behavior.BehaviorState.IsDead);
+        Assert.Equal(2, GameManager._heart);
+        Assert.True(world.Behavior.IsFacingRight);
+        Assert.Equal(100, world.Behavior.Health);
+        Assert.Equal(CharacterBehavior.STATE.NORMAL, world.Behavior.currentState);
+        Assert.True(world.Behavior.hidenState);
+        Assert.True(world.Behavior.hasShield);
+    }
+
+    [Fact]
+    public void A_dead_hero_pops_up_and_falls_through_the_floor_without_moving_sideways()
+    {
+        var world = Standing();
+        var f = world.Loop.FramesRun;
+        world.Play($"{f}-{f + 300} Horizontal=1");
+        world.Run(30);
+        world.Behavior.Kill();
+        var x = world.Position.X;
+        var top = world.Position.Y;
+        for (var i = 0; i < 200; i++)
+        {
+            world.Run(1);
+            top = MathF.Max(top, world.Position.Y);
+        }
+        Assert.True(top > 5f);
+        Assert.True(world.Position.Y < -1f);
+        Assert.Equal(x, world.Position.X, 1);
+    }
+}
