@@ -121,7 +121,8 @@ public sealed partial class HostSession : IFrameListener, IDisposable
 
     /// <summary>
     /// Runs one frame of <paramref name="seconds"/>: the script's frame and its on-screen button presses,
-    /// the touch controls switched on while a level is being played, then the frame itself.
+    /// the touch controls switched on while a level is being played (and hidden once a key or a gamepad
+    /// is used), then the frame itself.
     /// </summary>
     public void Step(float seconds)
     {
@@ -132,7 +133,7 @@ public sealed partial class HostSession : IFrameListener, IDisposable
             _script.GetUiEvents(Frame, _uiEvents);
             foreach (var name in _uiEvents) HudButtons.Press(name);
         }
-        if (Gamepads.TakeActivity()) Touch.HideForGamepad();
+        if (Gamepads.TakeActivity() | Keyboard.TakeActivity()) Touch.HideUntilTouched();
         Touch.Enabled = IsPlaying;
         Loop.Debug.Clear();
         Loop.Advance(seconds);

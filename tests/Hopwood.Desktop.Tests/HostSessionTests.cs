@@ -51,14 +51,17 @@ public sealed class HostSessionTests : IDisposable
     }
 
     [Fact]
-    public void The_keyboard_reaches_the_games_controls_alongside_the_script()
+    public void The_keyboard_reaches_the_games_controls_alongside_the_script_and_hides_the_touch_controls()
     {
         using var session = Start(new HostOptions { Level = 1, InputsFile = WriteFile("in.txt", "0-5 Run"), Frames = 10 });
+        session.Step(1f / 60f);
+        Assert.True(session.Touch.Visible);
         session.Keyboard.KeyDown((int)KeyCode.Space);
         session.Step(1f / 60f);
         Assert.True(session.Loop.Input.GetButtonDown(InputNames.Jump));
         Assert.True(session.Loop.Input.GetButton(InputNames.Run));
-        Assert.True(session.Touch.Enabled);
+        // A keyboard player does not need the on-screen controls over the level.
+        Assert.False(session.Touch.Visible);
     }
 
     [Fact]

@@ -113,7 +113,7 @@ public class TouchControlsTests
     {
         var (touch, input) = Playing();
         touch.PointerDown(1, CentreOf(touch, InputAction.Right));
-        touch.HideForGamepad();
+        touch.HideUntilTouched();
         input.BeginFrame();
         Assert.False(touch.Visible);
         Assert.Equal(0f, input.GetAxis(InputNames.Horizontal));

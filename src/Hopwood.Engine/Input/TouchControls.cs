@@ -9,8 +9,8 @@ namespace Hopwood.Engine.Input;
 /// UI (origin bottom-left, y up; a window of another shape adds room along one axis and the two
 /// clusters stay in their corners). Any number of pointers (fingers, the mouse) work at once; a pointer
 /// holds the control it is over and slides from one to the next. A touch between controls goes to the
-/// nearest one whose enlarged hit area contains it. While a gamepad is in use the controls hide; the
-/// next touch shows them again.
+/// nearest one whose enlarged hit area contains it. While a gamepad or the keyboard is in use the
+/// controls hide, so they do not cover the level for nothing; the next touch shows them again.
 /// </summary>
 public sealed class TouchControls : IInputSource
 {
@@ -69,11 +69,11 @@ public sealed class TouchControls : IInputSource
         }
     }
 
-    /// <summary>Hidden because a gamepad is in use, until the next touch.</summary>
-    public bool HiddenForGamepad { get; private set; }
+    /// <summary>Hidden because a gamepad or the keyboard is in use, until the next touch.</summary>
+    public bool HiddenUntilTouched { get; private set; }
 
     /// <summary>Whether the controls should be drawn and take touches.</summary>
-    public bool Visible => _enabled && !HiddenForGamepad;
+    public bool Visible => _enabled && !HiddenUntilTouched;
 
     /// <summary>Opacity of an idle control; a held one is drawn twice as opaque.</summary>
     public float Opacity { get; set; } = 0.3f;
@@ -145,7 +145,7 @@ public sealed class TouchControls : IInputSource
     public bool PointerDown(int pointerId, Vector2 canvas)
     {
         if (!_enabled) return false;
-        HiddenForGamepad = false;
+        HiddenUntilTouched = false;
         var slot = Find(pointerId);
         if (slot < 0) slot = FindFree();
         if (slot < 0) return false;
@@ -177,11 +177,11 @@ public sealed class TouchControls : IInputSource
         RefreshHeld();
     }
 
-    /// <summary>A gamepad is being used: hide, let go and forget presses not yet sampled, until the screen is touched again.</summary>
-    public void HideForGamepad()
+    /// <summary>Another device is being used: hide, let go and forget presses not yet sampled, until the screen is touched again.</summary>
+    public void HideUntilTouched()
     {
-        if (HiddenForGamepad) return;
-        HiddenForGamepad = true;
+        if (HiddenUntilTouched) return;
+        HiddenUntilTouched = true;
         LetGo();
     }
 
