@@ -3,6 +3,7 @@ using Hopwood.Engine.Audio;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Input;
 using Hopwood.Engine.Storage;
+using Hopwood.Game.Flow;
 
 namespace Hopwood.Desktop.Tests;
 
@@ -51,17 +52,34 @@ public sealed class HostSessionTests : IDisposable
     }
 
     [Fact]
-    public void The_keyboard_reaches_the_games_controls_alongside_the_script_and_hides_the_touch_controls()
+    public void The_keyboard_reaches_the_games_controls_alongside_the_script()
     {
         using var session = Start(new HostOptions { Level = 1, InputsFile = WriteFile("in.txt", "0-5 Run"), Frames = 10 });
-        session.Step(1f / 60f);
-        Assert.True(session.Touch.Visible);
         session.Keyboard.KeyDown((int)KeyCode.Space);
         session.Step(1f / 60f);
         Assert.True(session.Loop.Input.GetButtonDown(InputNames.Jump));
         Assert.True(session.Loop.Input.GetButton(InputNames.Run));
-        // A keyboard player does not need the on-screen controls over the level.
-        Assert.False(session.Touch.Visible);
+    }
+
+    [Fact]
+    public void A_hud_with_its_own_controls_keeps_the_host_layer_off_and_hides_them_for_a_gamepad_until_a_touch()
+    {
+        using var session = Start(new HostOptions { Level = 1, Frames = 10 });
+        Assert.NotNull(session.Loop.Scene.FindComponent<OnScreenControls>());
+        try
+        {
+            session.Step(1f / 60f);
+            Assert.False(session.Touch.Enabled);
+            session.Gamepads.SetReading(0, new GamepadReading(true, 0f, 0f, GamepadReading.Bit(PadButton.A)));
+            session.Step(1f / 60f);
+            Assert.True(OnScreenControls.GamepadInUse);
+            session.OnPointerDown();
+            Assert.False(OnScreenControls.GamepadInUse);
+        }
+        finally
+        {
+            OnScreenControls.GamepadInUse = false;
+        }
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
                     foreach (var (x, y, ax, ay) in shot.CellPixels(column, row))
                     {
                         var expected = art.Get(sx + ax, sy + ay);
-                        if (expected.A != 255 || shot.UnderTouchControls(x, y)) continue;
+                        if (expected.A != 255 || !shot.InMiddleBand(x)) continue;
                         compared++;
                         if (Close(shot[x, y], expected)) matched++;
                     }
@@ -74,7 +74,7 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
                     var groundLocal = 4;
                     foreach (var (x, y, ax, ay) in shot.CellPixels(column, row).Where((_, i) => i % 97 == 0))
                     {
-                        if (shot.UnderTouchControls(x, y)) continue;
+                        if (!shot.InMiddleBand(x)) continue;
                         skyCompared++;
                         if (!Close(shot[x, y], art.Get(groundLocal % 8 * 32 + ax, groundLocal / 8 * 32 + ay))) skyNotGround++;
                     }
@@ -82,7 +82,7 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
             }
         }
         output.WriteLine($"ground pixels matched {matched}/{compared}, sky pixels unlike the ground {skyNotGround}/{skyCompared}");
-        Assert.True(compared > 20_000, $"only {compared} ground pixels were in view");
+        Assert.True(compared > 10_000, $"only {compared} ground pixels were in view");
         Assert.True(matched >= compared * 0.98, $"ground drawn wrong: {matched} of {compared} pixels show the tileset's pixel");
         Assert.True(skyCompared > 100 && skyNotGround >= skyCompared * 0.95, $"sky drawn wrong: {skyNotGround} of {skyCompared}");
 
@@ -104,7 +104,7 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         {
             var (flipX, flipY, diagonal) = flags[i];
             int matched = 0, compared = 0;
-            foreach (var (x, y, ax, ay) in shot.CellPixels(2 + 2 * i, 10))
+            foreach (var (x, y, ax, ay) in shot.CellPixels(2 + 2 * i, 5))
             {
                 // The art pixel the map format puts here: undo the vertical flip, the horizontal one, then the swap.
                 var (u, v) = (flipX ? 31 - ax : ax, flipY ? 31 - ay : ay);

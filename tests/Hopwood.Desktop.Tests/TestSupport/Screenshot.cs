@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Hopwood.ArtBuild;
-using Hopwood.Engine.Input;
 
 namespace Hopwood.Desktop.Tests.TestSupport;
 
@@ -47,20 +46,11 @@ internal sealed class Screenshot
 
     public bool InView(int x, int y) => x >= X && x < X + Width && y >= Y && y < Y + Height;
 
-    /// <summary>Whether the on-screen controls are drawn over this pixel (with a little room for their frames).</summary>
-    public bool UnderTouchControls(int x, int y)
-    {
-        var scale = TouchControls.CanvasScale(ScreenWidth, ScreenHeight);
-        var controls = new TouchControls();
-        controls.Layout(TouchControls.CanvasSizeOf(ScreenWidth, ScreenHeight));
-        foreach (var b in controls.Buttons)
-        {
-            var r = b.VisibleRect;
-            if (x >= r.MinX * scale - 2 && x <= r.MaxX * scale + 2 && y >= ScreenHeight - r.MaxY * scale - 2 && y <= ScreenHeight - r.MinY * scale + 2)
-                return true;
-        }
-        return false;
-    }
+    /// <summary>
+    /// Whether a column is in the middle of the screen, between the on-screen controls at the bottom corners
+    /// and clear of the HUD's corner widgets: the part of the level nothing but the world is drawn over.
+    /// </summary>
+    public bool InMiddleBand(int x) => x >= ScreenWidth * 0.35 && x < ScreenWidth * 0.65;
 
     /// <summary>
     /// Every screen pixel of a cell that clearly shows one art pixel (not on the border between two, where
