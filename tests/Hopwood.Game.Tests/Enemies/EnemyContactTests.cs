@@ -46,7 +46,10 @@ public class EnemyContactTests
                 rose = true;
                 Assert.Equal(10, health.CurrentHealth);
             }
-            else if (rose) break;
+            else if (rose)
+            {
+                break;
+            }
         }
         Assert.True(rose);
         Assert.False(health.IsDead);

@@ -11,7 +11,7 @@ namespace Hopwood.Game.Tests.Enemies;
 public class EnemyFixtureTests
 {
     /// <summary>Every kind of the map format, the boss ("crab") last.</summary>
-    private static readonly string[] Kinds =
+    private static readonly string[] _kinds =
     [
         "worm", "snail", "frog", "vbird", "cactus", "octopus", "bird", "skeleton", "chain", "saw", "fireball",
         "spider", "turtle", "ffish", "hedgehog", "sea_fish", "crab",
@@ -22,12 +22,12 @@ public class EnemyFixtureTests
     {
         var map = new TmxBuilder();
         var enemies = new List<string>();
-        for (var i = 0; i < Kinds.Length; i++)
+        for (var i = 0; i < _kinds.Length; i++)
         {
             var x = (8 + 8 * i) * 32;
-            var grounded = Kinds[i] is not ("vbird" or "bird" or "chain" or "fireball" or "spider" or "ffish" or "sea_fish");
+            var grounded = _kinds[i] is not ("vbird" or "bird" or "chain" or "fireball" or "spider" or "ffish" or "sea_fish");
             var y = grounded ? 256 : 160;
-            enemies.Add(map.Obj(x.ToString(), y.ToString(), "1=" + Kinds[i]));
+            enemies.Add(map.Obj(x.ToString(), y.ToString(), "1=" + _kinds[i]));
         }
         map.Tileset()
             .Group("physics", map.Obj("0", "288", null, "width=\"5120\" height=\"32\""))
@@ -44,13 +44,13 @@ public class EnemyFixtureTests
         var scene = world.Loop.Scene;
         var placed = new List<EnemyKind>();
         scene.FindComponents(placed);
-        Assert.Equal(Kinds.Order(), placed.Select(k => k.Kind).Order());
-        Assert.Equal(Kinds.Length, RunSnapshot.Take(world.Loop).Enemies);
+        Assert.Equal(_kinds.Order(), placed.Select(k => k.Kind).Order());
+        Assert.Equal(_kinds.Length, RunSnapshot.Take(world.Loop).Enemies);
 
         var hero = scene.FindWithTag("Player")!.GetComponent<CharacterBehavior>()!;
         hero.GetShield();
-        var alive = Kinds.Length;
-        foreach (var kind in Kinds)
+        var alive = _kinds.Length;
+        foreach (var kind in _kinds)
         {
             var enemy = placed.Single(k => k.Kind == kind);
             for (var i = 0; i < 30 && enemy.IsAlive; i++)
