@@ -1,4 +1,6 @@
 using System.Numerics;
+using Hopwood.Engine.Core;
+using Hopwood.Engine.Rendering;
 using Hopwood.Game.Enemies;
 using Hopwood.Game.Level;
 using Hopwood.Game.Tests.TestSupport;
@@ -83,6 +85,33 @@ public class WalkerTests
         world.RunSeconds(1.5f);
         Assert.True(snail.Transform.Position.Y < -5f);
         Assert.False(snail.GetComponent<EnemyKind>()!.IsAlive);
+    }
+
+    [Fact]
+    public void A_projectile_hit_that_leaves_a_turtle_hit_points_makes_it_flicker_and_the_last_one_kills_it()
+    {
+        var world = Flat(heroX: -20f);
+        var turtle = world.Place("turtlePre", 6f, 1f);
+        var snail = turtle.GetComponent<Snail>()!;
+        var renderer = turtle.GetComponent<SpriteRenderer>()!;
+        world.Run(2);
+        CanTakeDamage target = snail;
+
+        target.TakeDamage(10, null);
+        Assert.Equal(10, snail.CurrentHealth);
+        var red = 0;
+        for (var i = 0; i < 30; i++)
+        {
+            world.Run(1);
+            if (renderer.Color != Color.White) red++;
+        }
+        Assert.True(red > 5);
+        Assert.Equal(Color.White, renderer.Color);
+        Assert.False(snail.IsDead);
+
+        target.TakeDamage(10, null);
+        Assert.True(snail.IsDead);
+        Assert.Equal(180f, turtle.Transform.Rotation);
     }
 
     [Fact]
