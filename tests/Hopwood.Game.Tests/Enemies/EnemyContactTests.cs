@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hopwood.Engine.Animation;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Physics;
 using Hopwood.Engine.Rendering;
@@ -172,7 +173,7 @@ public class EnemyContactTests
         for (var i = 0; i < 10 && !contact.IsKnockedOut; i++) world.Run(1);
         Assert.True(contact.IsKnockedOut);
         Assert.Equal(dieParameter, enemy.ActiveSelf);
-        if (dieParameter) Assert.True(enemy.GetComponent<Hopwood.Engine.Animation.Animator>()!.GetBool("Die"));
+        if (dieParameter) Assert.True(enemy.GetComponent<Animator>()!.GetBool("Die"));
     }
 
     [Fact]
