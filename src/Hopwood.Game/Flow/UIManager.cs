@@ -59,6 +59,7 @@ public sealed class UIManager : Behaviour
     private PointerRouter? _router;
     private ButtonId _pauseKey;
     private int _playedLevel;
+    private string[] _secondsText = [];
 
     /// <summary>The rating shown on the level-clear panel; 0 until the level is cleared.</summary>
     public int Stars { get; private set; }
@@ -118,6 +119,9 @@ public sealed class UIManager : Behaviour
     protected override void OnStart()
     {
         currentTimer = timeMax;
+        // Every second the timer can show, written once, so counting down builds no strings.
+        _secondsText = new string[Math.Max(0, (int)MathF.Ceiling(timeMax)) + 1];
+        for (var i = 0; i < _secondsText.Length; i++) _secondsText[i] = i.ToString(CultureInfo.InvariantCulture);
         coinValueText?.SetNumber(GameManager._gotCoin);
         UnmuteMusic();
     }
@@ -127,7 +131,7 @@ public sealed class UIManager : Behaviour
         if (MathF.Ceiling(currentTimer) > 0f)
         {
             currentTimer -= Clock.DeltaTime;
-            timerText?.SetNumber(TimeLeftShown);
+            ShowTimer();
         }
         if (MathF.Ceiling(currentTimer) <= 0f && !GameManager.isGameOver)
         {
@@ -185,6 +189,7 @@ public sealed class UIManager : Behaviour
             // A continue bought after the time ran out buys a fresh clock too, or the level would go on untimed.
             currentTimer = timeMax;
             GameManager.isGameOver = false;
+            ShowTimer();
         }
         Clock.TimeScale = 1f;
         maskPanel?.SetActive(false);
@@ -265,6 +270,14 @@ public sealed class UIManager : Behaviour
         }
         Clock.TimeScale = 1f;
         Loop.LoadScene(HomeSceneName);
+    }
+
+    private void ShowTimer()
+    {
+        if (timerText == null) return;
+        var shown = TimeLeftShown;
+        if (shown < _secondsText.Length) timerText.Text = _secondsText[shown];
+        else timerText.SetNumber(shown);
     }
 
     private bool IsReachable(Button button)

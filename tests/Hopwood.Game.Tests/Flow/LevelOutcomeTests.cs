@@ -230,6 +230,10 @@ public sealed class LevelOutcomeTests
         using var world = GameWorld.Start(GameWorld.FlatMap());
         world.Run(10);
         Assert.False(world.Hud.Press("Resume"));
+        var pause = world.Hud.SceneObject.FindChild("PauseButton")!.GetComponent<Hopwood.Engine.UI.Button>()!;
+        pause.Interactable = false;
+        Assert.False(world.Hud.Press("Pause"));
+        pause.Interactable = true;
         Assert.True(world.Hud.Press("Pause"));
         Assert.Equal("paused", world.Outcome);
         Assert.Equal(0f, world.Loop.Clock.TimeScale);
