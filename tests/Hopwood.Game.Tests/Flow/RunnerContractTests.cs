@@ -68,4 +68,30 @@ public sealed class RunnerContractTests
         Assert.Single(lines);
         Assert.StartsWith("hopwood-cli: ", lines[0]);
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"Level\": 4, \"Coin\"")]
+    [InlineData("\u0000\u0001garbage")]
+    [InlineData("{\"Level\": \"four\", \"Coin\": 12}")]
+    [InlineData("[1, 2, 3]")]
+    public void ABadSaveIsSetAsideAndTheGameStartsKeepingWhatItCan(string saved)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hopwood-save-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "prefs.json"), saved);
+            var lines = Play("--level", "1", "--seconds", "1", "--data-dir", dir);
+            using var report = JsonDocument.Parse(lines[^1]);
+            var coins = saved.Contains("\"Coin\": 12") ? 12 : 0;
+            Assert.Equal(coins, report.RootElement.GetProperty("run").GetProperty("coins").GetInt32());
+            Assert.Single(Directory.GetFiles(dir, "prefs.json.corrupt-*"));
+            Assert.True(File.Exists(Path.Combine(dir, "prefs.json")));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

@@ -64,4 +64,13 @@ public sealed class RunStateTests
         world.Run(1);
         Assert.Equal(1f, world.Loop.Clock.TimeScale);
     }
+
+    [Fact]
+    public void ALevelWithoutAMapGoesBackToTheMenu()
+    {
+        using var world = GameWorld.Start(GameWorld.FlatMap(), levels: [1], saved: prefs => prefs.SetInt("CurrentLevel", 21));
+        world.Run(1);
+        Assert.Equal("Home", world.Loop.Scene.Name);
+        Assert.Equal("home", world.Outcome);
+    }
 }
