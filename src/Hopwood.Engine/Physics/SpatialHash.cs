@@ -17,6 +17,10 @@ internal sealed class SpatialHash
 {
     private const int LargeCellSpan = 4096;
 
+    // Room kept in every cell's lists for bodies arriving after a load: a hero, a few enemies and
+    // projectiles crossing one cell together.
+    private const int SpareSlots = 8;
+
     // Cell coordinates are kept well inside int so that ranges and steps never overflow.
     private const int CellLimit = 1 << 28;
 
@@ -60,14 +64,27 @@ internal sealed class SpatialHash
 
     /// <summary>
     /// Tops the pools of spare cells and lists up to <paramref name="cells"/>, so bodies moving into empty
-    /// cells during play take them from the pools instead of allocating.
+    /// cells during play take them from the pools instead of allocating, and gives every list room for
+    /// <see cref="SpareSlots"/> more colliders than it holds, so bodies walking into a cell of the level
+    /// for the first time do not grow its lists. The pools can take back every cell and list filed now.
     /// </summary>
     internal void Reserve(int cells)
     {
         while (_spareCells.Count < cells) _spareCells.Push(new HashCell());
-        while (_spareLists.Count < cells) _spareLists.Push(new List<Collider2D>(4));
+        while (_spareLists.Count < cells) _spareLists.Push(new List<Collider2D>(SpareSlots));
         _cells.EnsureCapacity(_cells.Count + cells);
-        for (var i = 0; i < _layerCells.Length; i++) _layerCells[i].EnsureCapacity(_layerCells[i].Count + cells);
+        _spareCells.EnsureCapacity(_spareCells.Count + _cells.Count);
+        var filedLists = 0;
+        foreach (var cell in _cells.Values) cell.All.EnsureCapacity(cell.All.Count + SpareSlots);
+        foreach (var cell in _spareCells) cell.All.EnsureCapacity(SpareSlots);
+        for (var i = 0; i < _layerCells.Length; i++)
+        {
+            var layerCells = _layerCells[i];
+            layerCells.EnsureCapacity(layerCells.Count + cells);
+            foreach (var list in layerCells.Values) list.EnsureCapacity(list.Count + SpareSlots);
+            filedLists += layerCells.Count;
+        }
+        _spareLists.EnsureCapacity(_spareLists.Count + filedLists);
     }
 
     internal void Insert(Collider2D c, in Rect bounds)
@@ -207,7 +224,7 @@ internal sealed class SpatialHash
     {
         if (!layerCells.TryGetValue(key, out var list))
         {
-            list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider2D>(4);
+            list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider2D>(SpareSlots);
             layerCells[key] = list;
         }
         return list;
