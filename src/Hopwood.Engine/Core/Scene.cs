@@ -43,10 +43,17 @@ public sealed class Scene
 
     public int ObjectCount => _objects.Count;
 
+    /// <summary>Objects created since the scene was made, children included; the allocation checks tell frames that create from quiet ones.</summary>
+    public long ObjectsCreated { get; private set; }
+
+    /// <summary>Objects whose destruction was committed since the scene was made.</summary>
+    public long ObjectsDestroyed { get; private set; }
+
     /// <summary>Creates an empty object; live at once unless its parent is still being built by a template.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
         var obj = new SceneObject(this, name);
+        ObjectsCreated++;
         _objects.Add(obj);
         if (parent != null) obj.Transform.SetParent(parent.Transform, keepWorld: false);
         if (parent == null || parent.IsLive) obj.MakeLive();
@@ -57,6 +64,7 @@ public sealed class Scene
     public SceneObject Instantiate(Template template, Vector3 position, SceneObject? parent = null)
     {
         var root = new SceneObject(this, template.Name);
+        ObjectsCreated++;
         _objects.Add(root);
         template.Build(root);
         if (parent != null) root.Transform.SetParent(parent.Transform, keepWorld: false);
@@ -252,6 +260,7 @@ public sealed class Scene
             if (_tagged.TryGetValue(obj.Tag, out var list)) list.Remove(obj);
         }
         _objects.RemoveAll(o => o.IsDestroyed);
+        ObjectsDestroyed += _destroyQueue.Count;
         _destroyQueue.Clear();
         CompactBehaviours();
     }

@@ -15,8 +15,12 @@ public sealed class SequenceRunner
     private readonly List<TimedSequence> _active = new();
     private readonly Stack<TimedSequence> _pool = new();
     private bool _needsCompaction;
+    private int _made;
 
     internal SequenceRunner(GameClock clock) => _clock = clock;
+
+    /// <summary>Sequences and delayed calls started since the scene was made (for diagnostics and tests).</summary>
+    public long StartedCount { get; private set; }
 
     /// <summary>Sequences currently running (for diagnostics and tests).</summary>
     public int ActiveCount
@@ -174,7 +178,19 @@ public sealed class SequenceRunner
 
     private TimedSequence Rent(Component? owner, bool unscaled)
     {
-        var seq = _pool.Count > 0 ? _pool.Pop() : new TimedSequence();
+        StartedCount++;
+        TimedSequence seq;
+        if (_pool.Count > 0)
+        {
+            seq = _pool.Pop();
+        }
+        else
+        {
+            seq = new TimedSequence();
+            // Every record made may come back at once: the pool grows now, not when they finish.
+            _made++;
+            _pool.EnsureCapacity(_made);
+        }
         seq.Generation++;
         seq.IsRunning = true;
         seq.Owner = owner;

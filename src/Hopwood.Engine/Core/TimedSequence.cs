@@ -8,7 +8,8 @@ namespace Hopwood.Engine.Core;
 /// </summary>
 public sealed class TimedSequence
 {
-    internal readonly Stack<IEnumerator> Stack = new();
+    // Room for a few nested routines, so a pooled record takes them without growing.
+    internal readonly Stack<IEnumerator> Stack = new(4);
 
     internal Component? Owner;
     internal SceneObject? OwnerObject;

@@ -261,6 +261,8 @@ public sealed class PhysicsWorld
         _previousPairs.EnsureCapacity(_reservePending);
         _pairKeys.EnsureCapacity(_reservePending);
         _previousPairKeys.EnsureCapacity(_reservePending);
+        // A query never returns a collider twice, so this many is as many as a gather can find.
+        _candidates.EnsureCapacity(_colliders.Count + SpareCellsMinimum);
     }
 
     /// <summary>Forgets contacts and the layer switches; the survivors of a load keep their colliders.</summary>

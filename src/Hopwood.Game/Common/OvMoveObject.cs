@@ -23,8 +23,11 @@ public static class OvMoveObject
     /// <summary>Moves to <paramref name="endPos"/> and back to <paramref name="startPos"/>, each way in <paramref name="time"/>.</summary>
     public static IEnumerator BounceObject(Transform thisTransform, Vector3 startPos, Vector3 endPos, float time)
     {
-        yield return Slide(thisTransform, startPos, endPos, time);
-        yield return Slide(thisTransform, endPos, startPos, time);
+        // Both halves are made up front, so a bounce allocates when it starts rather than halfway.
+        var there = Slide(thisTransform, startPos, endPos, time);
+        var back = Slide(thisTransform, endPos, startPos, time);
+        yield return there;
+        yield return back;
     }
 
     private static IEnumerator Slide(Transform transform, Vector3 from, Vector3 to, float time)

@@ -12,7 +12,8 @@ public sealed class AudioManager : Behaviour
 {
     private static AudioManager? instance;
 
-    private readonly Dictionary<string, int> _counts = new(StringComparer.Ordinal);
+    // Sized for every operation, so the first call of one during play does not grow the table.
+    private readonly Dictionary<string, int> _counts = new(32, StringComparer.Ordinal);
 
     public AudioSource? characterSound;
     public AudioSource? obstacleSound;

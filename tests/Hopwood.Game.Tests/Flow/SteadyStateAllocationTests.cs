@@ -1,0 +1,61 @@
+using Hopwood.Cli;
+using Hopwood.Engine.Core;
+using Hopwood.Game.Flow;
+
+namespace Hopwood.Game.Tests.Flow;
+
+/// <summary>
+/// A shipped level played with its recorded run allocates nothing in a frame that creates nothing: no
+/// object made or destroyed, no timed sequence or delayed call started. Those frames are the game's
+/// steady state; a throw, a shattered block or a pickup is an event and pays for what it makes.
+/// </summary>
+public sealed class SteadyStateAllocationTests
+{
+    private const int WarmUpFrames = 60;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    [InlineData(13)]
+    [InlineData(20)]
+    public void QuietFramesBetweenTheFirstSecondAndTheClearAllocateNothing(int level)
+    {
+        // A first run compiles the code of every frame, so the measured run sees none of the compiler's work.
+        Play(level, measure: false);
+        var (quiet, eventful, allocatedWhenQuiet, cleared) = Play(level, measure: true);
+
+        Assert.True(cleared, $"level {level}: the recorded run did not clear the level");
+        Assert.Equal("", allocatedWhenQuiet);
+        // The check means something only if most frames are quiet.
+        Assert.True(quiet > 10 * eventful, $"level {level}: {quiet} quiet frames, {eventful} with events");
+    }
+
+    private static (int Quiet, int Eventful, string AllocatedWhenQuiet, bool Cleared) Play(int level, bool measure)
+    {
+        var replay = BenchCommand.ReplayText(level);
+        using var session = PlaySession.Start(new PlayOptions { Level = level, Seconds = 240, InputsText = replay });
+        var scene = session.Loop.Scene;
+        int quiet = 0, eventful = 0;
+        var report = "";
+        for (var frame = 0; frame < session.Frames; frame++)
+        {
+            var events = Events(scene);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            session.Step();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            // The clear panel stops game time; what follows is the menu's business, not the level's.
+            if (session.Loop.Clock.TimeScale == 0f) return (quiet, eventful, report, RunSnapshot.Take(session.Loop).Outcome == "cleared");
+            if (!measure || frame < WarmUpFrames) continue;
+            if (Events(scene) != events)
+            {
+                eventful++;
+                continue;
+            }
+            quiet++;
+            if (allocated != 0) report += $"frame {frame}: {allocated} B; ";
+        }
+        return (quiet, eventful, report, false);
+    }
+
+    private static long Events(Scene scene) => scene.ObjectsCreated + scene.ObjectsDestroyed + scene.Sequences.StartedCount;
+}
