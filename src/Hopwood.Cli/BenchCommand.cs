@@ -17,6 +17,11 @@ namespace Hopwood.Cli;
 /// like the allocations, are those of the steady state: the frames after the first second, once the
 /// run-time has compiled the frame loop's code for speed.
 /// </para>
+/// <para>
+/// A frame that makes or destroys an object or starts a timed sequence is an event (a throw, a shattered
+/// block, a pickup): <c>eventFrames</c> counts them, and <c>quietAllocBytesPerFrame</c> is what the other
+/// frames allocate, which the steady state keeps at zero. <c>allocBytesPerFrame</c> counts every frame.
+/// </para>
 /// </summary>
 public static class BenchCommand
 {
@@ -43,11 +48,15 @@ public static class BenchCommand
         var load = Stopwatch.StartNew();
         using var session = PlaySession.Start(new PlayOptions { Level = level, Seconds = seconds, InputsText = replay });
         load.Stop();
-        AddEnemies(session.Loop, extraEnemies);
+        // The crowd joins after the load, so the world sizes its pools again as a load of it would have.
+        if (AddEnemies(session.Loop, extraEnemies) > 0) session.Loop.Scene.Physics.ReserveForPlay();
         var frames = session.Frames;
         var warmup = Math.Min(60, frames / 2);
         var times = new double[frames - warmup];
         long allocated = 0;
+        long allocatedWhenQuiet = 0;
+        var eventFrames = 0;
+        var scene = session.Loop.Scene;
         var stepsBefore = 0L;
         var raysBefore = 0L;
         var total = Stopwatch.StartNew();
@@ -58,12 +67,16 @@ public static class BenchCommand
                 stepsBefore = session.Loop.Clock.FixedStepCount;
                 raysBefore = session.Loop.Scene.Physics.RaycastCount;
             }
+            var events = Events(scene);
             var before = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
             session.Step();
             var elapsed = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             if (i < warmup) continue;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated += bytes;
+            if (Events(scene) != events) eventFrames++;
+            else allocatedWhenQuiet += bytes;
             times[i - warmup] = elapsed;
         }
         total.Stop();
@@ -78,11 +91,16 @@ public static class BenchCommand
             times.Length == 0 ? 0 : times.Average(),
             times.Length == 0 ? 0 : times[Math.Min(times.Length - 1, (int)(times.Length * 0.99))],
             steadyFrames == 0 ? 0 : (double)allocated / steadyFrames,
+            eventFrames,
+            steadyFrames - eventFrames == 0 ? 0 : (double)allocatedWhenQuiet / (steadyFrames - eventFrames),
             physics.BodyCount,
             physics.ColliderCount,
             steps == 0 ? 0 : (double)(physics.RaycastCount - raysBefore) / steps,
             load.Elapsed.TotalMilliseconds);
     }
+
+    // Objects made or destroyed and sequences started: a frame that changes one of them is an event.
+    private static long Events(Scene scene) => scene.ObjectsCreated + scene.ObjectsDestroyed + scene.Sequences.StartedCount;
 
     /// <summary>The level's recorded winning run, or a run to the right.</summary>
     public static string ReplayText(int level)
@@ -132,7 +150,7 @@ public static class BenchCommand
 
 /// <summary>The figures "bench" prints.</summary>
 public sealed record BenchResult(int Level, int Frames, double FramesPerSecond, double MeanMs, double P99Ms,
-    double AllocBytesPerFrame, int Bodies, int Colliders, double RaysPerStep, double LoadMs)
+    double AllocBytesPerFrame, int EventFrames, double QuietAllocBytesPerFrame, int Bodies, int Colliders, double RaysPerStep, double LoadMs)
 {
     public string ToJson()
     {
@@ -146,6 +164,8 @@ public sealed record BenchResult(int Level, int Frames, double FramesPerSecond, 
             w.WriteNumber("meanMs", Math.Round(MeanMs, 4));
             w.WriteNumber("p99Ms", Math.Round(P99Ms, 4));
             w.WriteNumber("allocBytesPerFrame", Math.Round(AllocBytesPerFrame, 2));
+            w.WriteNumber("eventFrames", EventFrames);
+            w.WriteNumber("quietAllocBytesPerFrame", Math.Round(QuietAllocBytesPerFrame, 2));
             w.WriteNumber("bodies", Bodies);
             w.WriteNumber("colliders", Colliders);
             w.WriteNumber("raysPerStep", Math.Round(RaysPerStep, 1));

@@ -46,6 +46,9 @@ public abstract class Component
 
     internal bool IsCreated => _created;
 
+    /// <summary>The trigger hooks this component's type overrides; contacts skip the others.</summary>
+    internal TriggerHook TriggerHooks { get; private set; }
+
     /// <summary>Switches the component's hooks on or off; for colliders and renderers, whether they take part.</summary>
     public bool Enabled
     {
@@ -108,7 +111,11 @@ public abstract class Component
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
         SceneObject.GetComponentInChildren<T>(includeInactive);
 
-    internal void Attach(SceneObject owner) => SceneObject = owner;
+    internal void Attach(SceneObject owner)
+    {
+        SceneObject = owner;
+        TriggerHooks = TriggerHookCache.Of(GetType());
+    }
 
     internal void RunCreate()
     {

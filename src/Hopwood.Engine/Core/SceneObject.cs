@@ -11,6 +11,9 @@ namespace Hopwood.Engine.Core;
 public sealed class SceneObject
 {
     private readonly List<Component> _components = new();
+
+    /// <summary>Every trigger hook overridden by a component of this object, ever; contacts pass over objects without the one due.</summary>
+    internal TriggerHook TriggerHooks;
     private string _tag = "Untagged";
     private int _layer;
     private bool _activeSelf = true;
@@ -92,6 +95,7 @@ public sealed class SceneObject
     {
         var component = new T();
         component.Attach(this);
+        TriggerHooks |= component.TriggerHooks;
         _components.Add(component);
         Scene.Register(component);
         if (IsLive && ActiveInHierarchy) component.RunCreate();

@@ -254,7 +254,7 @@ public sealed class PhysicsWorld
     /// bodies moving into empty cells and new contacts during play reuse memory rather than allocate. The
     /// pools are filled after the scene's colliders are first filed, which they would otherwise use up.
     /// </summary>
-    internal void ReserveForPlay()
+    public void ReserveForPlay()
     {
         _reservePending = SpareCellsMinimum + SpareCellsPerBody * _bodies.Count;
         _pairs.EnsureCapacity(_reservePending);
@@ -381,11 +381,17 @@ public sealed class PhysicsWorld
 
     private static void NotifyObject(SceneObject obj, Collider2D other, ContactPhase phase)
     {
-        if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
+        var hook = phase switch
+        {
+            ContactPhase.Enter => TriggerHook.Enter,
+            ContactPhase.Stay => TriggerHook.Stay,
+            _ => TriggerHook.Exit,
+        };
+        if ((obj.TriggerHooks & hook) == 0 || obj.IsDestroyed || !obj.ActiveInHierarchy) return;
         for (var i = 0; i < obj.ComponentCount; i++)
         {
             var component = obj.GetComponentAt(i);
-            if (component.IsDestroyed || !component.IsCreated) continue;
+            if ((component.TriggerHooks & hook) == 0 || component.IsDestroyed || !component.IsCreated) continue;
             switch (phase)
             {
                 case ContactPhase.Enter:

@@ -68,6 +68,41 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void HooksAreReachedWhereverInTheClassChainTheyAreOverridden()
+    {
+        // Contacts skip the hooks a type leaves empty: an inherited override and one declared only by a
+        // subclass must both still be called, and a sibling without hooks must not stop them.
+        Zone("zone", 0f);
+        var walker = Walker("walker", 5f);
+        var inherited = walker.AddComponent<InheritsStay>();
+        var own = walker.AddComponent<AddsExit>();
+        Step();
+        walker.Position = new Vector3(0.5f, 0f, 0f);
+        Step(2);
+        walker.Position = new Vector3(5f, 0f, 0f);
+        Step();
+        Assert.Equal(new[] { "stay" }, inherited.Calls);
+        Assert.Equal(new[] { "stay", "exit" }, own.Calls);
+        Assert.Equal(new[] { "enter:zone", "stay:zone", "exit:zone" }, Contacts(walker));
+    }
+
+    private class CountsStay : Behaviour
+    {
+        public readonly List<string> Calls = new();
+
+        protected override void OnTriggerStay(Collider2D other) => Calls.Add("stay");
+    }
+
+    private sealed class InheritsStay : CountsStay
+    {
+    }
+
+    private sealed class AddsExit : CountsStay
+    {
+        protected override void OnTriggerExit(Collider2D other) => Calls.Add("exit");
+    }
+
+    [Fact]
     public void EnterOnTheFirstStepOfOverlapThenStayThenExitAndBothAreTold()
     {
         var zone = Zone("zone", 0f);
