@@ -16,6 +16,8 @@ public sealed class BoxCollider2D : Collider2D
 
     internal override bool IsClosed => true;
 
+    internal override bool IsConvex => true;
+
     private protected override Rect ComputeWorldGeometry()
     {
         EnsurePointCapacity(4, 1);
@@ -28,7 +30,8 @@ public sealed class BoxCollider2D : Collider2D
         WorldPoints[1] = Vector2.Transform(new Vector2(o.X + h.X, o.Y - h.Y), m);
         WorldPoints[2] = Vector2.Transform(new Vector2(o.X + h.X, o.Y + h.Y), m);
         WorldPoints[3] = Vector2.Transform(new Vector2(o.X - h.X, o.Y + h.Y), m);
-        IsAxisAlignedBox = MathF.Abs(m.M12) < 1e-6f && MathF.Abs(m.M21) < 1e-6f;
+        // Quarter turns keep the box axis-aligned, so it keeps the fast path.
+        IsAxisAlignedBox = (MathF.Abs(m.M12) < 1e-6f && MathF.Abs(m.M21) < 1e-6f) || (MathF.Abs(m.M11) < 1e-6f && MathF.Abs(m.M22) < 1e-6f);
         return BoundsOfPoints(4);
     }
 }

@@ -24,6 +24,7 @@ public abstract class Collider2D : Component
     internal bool InMovedList;
     internal int QueryStamp;
     internal PhysicsWorld? World;
+    internal int WorldIndex = -1;
 
     private Rect _worldBounds;
 
@@ -64,6 +65,9 @@ public abstract class Collider2D : Component
     internal abstract bool IsClosed { get; }
 
     internal bool IsCircle => this is CircleCollider2D;
+
+    /// <summary>One closed outline that is convex, so overlaps can be decided exactly by separating axes.</summary>
+    internal virtual bool IsConvex => false;
 
     /// <summary>True for a box whose world shape is still an axis-aligned rectangle.</summary>
     internal bool IsAxisAlignedBox { get; private protected set; }
@@ -115,7 +119,7 @@ public abstract class Collider2D : Component
 
     internal void RefreshAttachedBody()
     {
-        var body = SceneObject.GetComponentInParent<Body2D>();
+        var body = IsDestroyed ? null : SceneObject.GetComponentInParent<Body2D>();
         if (body == AttachedBody) return;
         AttachedBody?.Colliders.Remove(this);
         AttachedBody = body;

@@ -10,11 +10,11 @@ public sealed class EdgeCollider2D : Collider2D
 
     public IReadOnlyList<Vector2> Points => _paths.Count > 0 ? _paths[0] : Array.Empty<Vector2>();
 
-    /// <summary>Sets the polyline (two points at least; a shorter one leaves the edge empty).</summary>
+    /// <summary>Sets the polyline (copied; two points at least, a shorter one leaves the edge empty).</summary>
     public void SetPoints(Vector2[] points)
     {
         _paths.Clear();
-        if (points.Length >= 2) _paths.Add(points);
+        if (points.Length >= 2) _paths.Add((Vector2[])points.Clone());
         MarkGeometryChanged();
     }
 

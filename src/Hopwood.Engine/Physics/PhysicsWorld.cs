@@ -6,12 +6,15 @@ namespace Hopwood.Engine.Physics;
 /// <summary>
 /// The collision module of a scene: ray and overlap queries against colliders filed in a spatial hash,
 /// the layer-pair switch for contacts, dynamic bodies, and trigger contacts reported as a diff of each
-/// fixed step's overlapping pairs against the previous step's (enter, stay, leave).
+/// fixed step's overlapping pairs against the previous step's (leave, then enter and stay).
 /// </summary>
 public sealed class PhysicsWorld
 {
     /// <summary>Side of one broadphase cell in world units.</summary>
     public const float CellSize = 2f;
+
+    // How far a dynamic body may sit inside a surface and still count as touching it.
+    private const float Skin = 1e-3f;
 
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Body2D> _bodies = new();
@@ -19,8 +22,10 @@ public sealed class PhysicsWorld
     private readonly List<Collider2D> _candidates = new();
     private readonly SpatialHash _hash = new(CellSize);
     private readonly uint[] _ignored = new uint[Layers.Count];
-    private Dictionary<long, ContactPair> _contacts = new();
-    private Dictionary<long, ContactPair> _previousContacts = new();
+    private List<ContactPair> _pairs = new();
+    private List<ContactPair> _previousPairs = new();
+    private HashSet<long> _pairKeys = new();
+    private HashSet<long> _previousPairKeys = new();
     private int _stamp;
     private int _nextColliderId;
 
@@ -34,7 +39,7 @@ public sealed class PhysicsWorld
     public long RaycastCount { get; private set; }
 
     /// <summary>Trigger pairs in contact after the last fixed step.</summary>
-    public int ContactCount => _contacts.Count;
+    public int ContactCount => _pairs.Count;
 
     /// <summary>Where rays are drawn for the debug view, when set.</summary>
     public Rendering.DebugDraw? Debug { get; set; }
@@ -60,37 +65,48 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// The nearest collider on a layer of <paramref name="mask"/> that a ray meets within
-    /// <paramref name="distance"/>; triggers count, and a ray starting inside a collider hits it at distance 0.
+    /// <paramref name="distance"/> (inclusive); triggers count, and a ray starting inside or on a collider hits
+    /// it at distance 0 with the normal −direction. A zero direction or a non-finite input hits nothing.
     /// </summary>
     public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, LayerMask mask)
     {
         RaycastCount++;
         var length = direction.Length();
-        if (length < 1e-9f || float.IsNaN(length) || distance < 0f || float.IsNaN(distance)) return default;
+        if (!(length > 1e-9f) || !float.IsFinite(length) || !(distance >= 0f) || !float.IsFinite(origin.X) || !float.IsFinite(origin.Y)) return default;
         var dir = direction / length;
         SyncMoved();
         var stamp = ++_stamp;
-        Collider2D? best = null;
-        var bestDistance = distance;
-        var bestNormal = Vector2.Zero;
+        var ray = new RayState(origin, dir, distance, mask);
         var large = _hash.Large;
         for (var i = 0; i < large.Count; i++)
         {
-            var c = large[i];
-            c.QueryStamp = stamp;
-            TestRay(c, origin, dir, mask, ref best, ref bestDistance, ref bestNormal);
+            large[i].QueryStamp = stamp;
+            ray.Test(large[i]);
         }
+        WalkCells(ref ray, stamp);
+        if (ray.Best == null) return default;
+        return new RaycastHit2D(ray.Best, origin + dir * ray.BestDistance, ray.BestNormal, ray.BestDistance);
+    }
 
-        var (cx, cy) = _hash.CellAt(origin);
+    /// <summary>Visits the cells the ray crosses, in order, until it leaves the filled part of the grid or a hit is final.</summary>
+    private void WalkCells(ref RayState ray, int stamp)
+    {
+        if (_hash.IsEmpty) return;
+        var origin = ray.Origin;
+        var dir = ray.Direction;
+        float t0 = 0f, t1 = ray.BestDistance;
+        if (!ClipToSlab(origin.X, dir.X, _hash.MinX * CellSize, (_hash.MaxX + 1) * CellSize, ref t0, ref t1)) return;
+        if (!ClipToSlab(origin.Y, dir.Y, _hash.MinY * CellSize, (_hash.MaxY + 1) * CellSize, ref t0, ref t1)) return;
+        var start = origin + dir * t0;
+        var cx = Math.Clamp(_hash.CellOf(start.X), _hash.MinX, _hash.MaxX);
+        var cy = Math.Clamp(_hash.CellOf(start.Y), _hash.MinY, _hash.MaxY);
         var stepX = dir.X > 0f ? 1 : dir.X < 0f ? -1 : 0;
         var stepY = dir.Y > 0f ? 1 : dir.Y < 0f ? -1 : 0;
-        var tDeltaX = stepX != 0 ? CellSize / MathF.Abs(dir.X) : float.MaxValue;
-        var tDeltaY = stepY != 0 ? CellSize / MathF.Abs(dir.Y) : float.MaxValue;
-        var tMaxX = stepX > 0 ? ((cx + 1) * CellSize - origin.X) / dir.X : stepX < 0 ? (cx * CellSize - origin.X) / dir.X : float.MaxValue;
-        var tMaxY = stepY > 0 ? ((cy + 1) * CellSize - origin.Y) / dir.Y : stepY < 0 ? (cy * CellSize - origin.Y) / dir.Y : float.MaxValue;
-        // Each step enters one neighbouring cell, so the walk is bounded by the cells the segment crosses.
-        var maxSteps = 4 + (int)(distance / CellSize) * 2;
-        for (var s = 0; s <= maxSteps; s++)
+        var tDeltaX = stepX != 0 ? CellSize / MathF.Abs(dir.X) : float.PositiveInfinity;
+        var tDeltaY = stepY != 0 ? CellSize / MathF.Abs(dir.Y) : float.PositiveInfinity;
+        var tMaxX = stepX > 0 ? ((cx + 1) * CellSize - origin.X) / dir.X : stepX < 0 ? (cx * CellSize - origin.X) / dir.X : float.PositiveInfinity;
+        var tMaxY = stepY > 0 ? ((cy + 1) * CellSize - origin.Y) / dir.Y : stepY < 0 ? (cy * CellSize - origin.Y) / dir.Y : float.PositiveInfinity;
+        while (true)
         {
             var cell = _hash.Cell(cx, cy);
             if (cell != null)
@@ -100,34 +116,36 @@ public sealed class PhysicsWorld
                     var c = cell[i];
                     if (c.QueryStamp == stamp) continue;
                     c.QueryStamp = stamp;
-                    TestRay(c, origin, dir, mask, ref best, ref bestDistance, ref bestNormal);
+                    ray.Test(c);
                 }
             }
+            // A hit inside the cells walked so far cannot be beaten by anything further on.
             var exit = MathF.Min(tMaxX, tMaxY);
-            if (exit > distance || (best != null && bestDistance <= exit)) break;
+            if (exit > t1 || (ray.Best != null && ray.BestDistance <= exit)) return;
             if (tMaxX < tMaxY)
             {
                 cx += stepX;
                 tMaxX += tDeltaX;
+                if (cx < _hash.MinX || cx > _hash.MaxX) return;
             }
             else
             {
                 cy += stepY;
                 tMaxY += tDeltaY;
+                if (cy < _hash.MinY || cy > _hash.MaxY) return;
             }
         }
-        if (best == null) return default;
-        return new RaycastHit2D(best, origin + dir * bestDistance, bestNormal, bestDistance);
     }
 
-    private static void TestRay(Collider2D c, Vector2 origin, Vector2 dir, LayerMask mask, ref Collider2D? best, ref float bestDistance, ref Vector2 bestNormal)
+    private static bool ClipToSlab(float o, float d, float min, float max, ref float t0, ref float t1)
     {
-        if (!mask.Contains(c.Layer) || !c.IsActive) return;
-        if (!ShapeTests.Raycast(c, origin, dir, bestDistance, out var d, out var n)) return;
-        if (best != null && d >= bestDistance) return;
-        best = c;
-        bestDistance = d;
-        bestNormal = n;
+        if (d == 0f) return o >= min && o <= max;
+        var a = (min - o) / d;
+        var b = (max - o) / d;
+        if (a > b) (a, b) = (b, a);
+        if (a > t0) t0 = a;
+        if (b < t1) t1 = b;
+        return t0 <= t1;
     }
 
     /// <summary>A collider on a layer of <paramref name="mask"/> that shares area with the circle, or null.</summary>
@@ -142,7 +160,7 @@ public sealed class PhysicsWorld
         return null;
     }
 
-    /// <summary>A collider on a layer of <paramref name="mask"/> that contains the point, or null.</summary>
+    /// <summary>A collider on a layer of <paramref name="mask"/> that contains the point (off its boundary), or null.</summary>
     public Collider2D? OverlapPoint(Vector2 point, LayerMask mask)
     {
         Gather(new Rect(point.X, point.Y, point.X, point.Y));
@@ -154,7 +172,7 @@ public sealed class PhysicsWorld
         return null;
     }
 
-    /// <summary>Appends every collider on a layer of <paramref name="mask"/> whose bounds share area with the rectangle; returns how many.</summary>
+    /// <summary>Appends every collider on a layer of <paramref name="mask"/> whose shape shares area with the rectangle; returns how many.</summary>
     public int OverlapArea(in Rect area, LayerMask mask, List<Collider2D> into)
     {
         Gather(area);
@@ -162,7 +180,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _candidates.Count; i++)
         {
             var c = _candidates[i];
-            if (!mask.Contains(c.Layer) || !c.IsActive || !ShapeTests.BoundsOverlap(c.Bounds, area)) continue;
+            if (!mask.Contains(c.Layer) || !c.IsActive || !ShapeTests.OverlapsRect(c, area)) continue;
             into.Add(c);
             n++;
         }
@@ -187,14 +205,20 @@ public sealed class PhysicsWorld
     {
         c.World = this;
         c.AssignId(++_nextColliderId);
+        c.WorldIndex = _colliders.Count;
         _colliders.Add(c);
         MarkMoved(c);
     }
 
     internal void Remove(Collider2D c)
     {
+        if (c.World != this) return;
         _hash.Remove(c);
-        _colliders.Remove(c);
+        var last = _colliders[^1];
+        _colliders[c.WorldIndex] = last;
+        last.WorldIndex = c.WorldIndex;
+        _colliders.RemoveAt(_colliders.Count - 1);
+        c.WorldIndex = -1;
         c.DetachFromBody();
         c.World = null;
     }
@@ -219,8 +243,10 @@ public sealed class PhysicsWorld
     internal void ResetForSceneLoad()
     {
         Array.Clear(_ignored);
-        _contacts.Clear();
-        _previousContacts.Clear();
+        _pairs.Clear();
+        _previousPairs.Clear();
+        _pairKeys.Clear();
+        _previousPairKeys.Clear();
     }
 
     private void SyncMoved()
@@ -245,11 +271,14 @@ public sealed class PhysicsWorld
 
     private void FindContacts()
     {
-        (_previousContacts, _contacts) = (_contacts, _previousContacts);
-        _contacts.Clear();
+        (_previousPairs, _pairs) = (_pairs, _previousPairs);
+        (_previousPairKeys, _pairKeys) = (_pairKeys, _previousPairKeys);
+        _pairs.Clear();
+        _pairKeys.Clear();
         for (var b = 0; b < _bodies.Count; b++)
         {
             var body = _bodies[b];
+            if (!body.IsActiveAndEnabled) continue;
             for (var k = 0; k < body.Colliders.Count; k++)
             {
                 var c = body.Colliders[k];
@@ -261,26 +290,33 @@ public sealed class PhysicsWorld
                     if (other == c || other.AttachedBody == body || !(c.IsTrigger || other.IsTrigger)) continue;
                     if (!other.IsActive || GetIgnoreLayerCollision(c.Layer, other.Layer)) continue;
                     var key = PairKey(c, other);
-                    if (_contacts.ContainsKey(key) || !ShapeTests.Overlaps(c, other)) continue;
-                    _contacts[key] = c.ColliderId < other.ColliderId ? new ContactPair(c, other) : new ContactPair(other, c);
+                    if (_pairKeys.Contains(key) || !ShapeTests.Overlaps(c, other)) continue;
+                    _pairKeys.Add(key);
+                    _pairs.Add(c.ColliderId < other.ColliderId ? new ContactPair(key, c, other) : new ContactPair(key, other, c));
                 }
             }
         }
     }
 
+    /// <summary>
+    /// Leaves go first, so a body that crosses from one zone into the next within a step ends in the new zone's
+    /// state. Lists are read by index: a reaction may load a scene and clear them.
+    /// </summary>
     private void DispatchContacts()
     {
-        foreach (var (key, pair) in _contacts)
+        for (var i = 0; i < _previousPairs.Count; i++)
         {
-            var entered = !_previousContacts.ContainsKey(key);
-            Notify(pair.A, pair.B, entered ? ContactPhase.Enter : ContactPhase.Stay);
-            Notify(pair.B, pair.A, entered ? ContactPhase.Enter : ContactPhase.Stay);
-        }
-        foreach (var (key, pair) in _previousContacts)
-        {
-            if (_contacts.ContainsKey(key)) continue;
+            var pair = _previousPairs[i];
+            if (_pairKeys.Contains(pair.Key)) continue;
             Notify(pair.A, pair.B, ContactPhase.Exit);
             Notify(pair.B, pair.A, ContactPhase.Exit);
+        }
+        for (var i = 0; i < _pairs.Count; i++)
+        {
+            var pair = _pairs[i];
+            var phase = _previousPairKeys.Contains(pair.Key) ? ContactPhase.Stay : ContactPhase.Enter;
+            Notify(pair.A, pair.B, phase);
+            Notify(pair.B, pair.A, phase);
         }
     }
 
@@ -294,9 +330,8 @@ public sealed class PhysicsWorld
 
     private static void NotifyObject(SceneObject obj, Collider2D other, ContactPhase phase)
     {
-        if (obj.IsDestroyed) return;
-        var count = obj.ComponentCount;
-        for (var i = 0; i < count && i < obj.ComponentCount; i++)
+        if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
+        for (var i = 0; i < obj.ComponentCount; i++)
         {
             var component = obj.GetComponentAt(i);
             if (component.IsDestroyed || !component.IsCreated) continue;
@@ -322,53 +357,95 @@ public sealed class PhysicsWorld
         return ((long)lo << 32) | (uint)hi;
     }
 
-    /// <summary>Moves a dynamic body axis by axis and stops it on solid colliders' bounds.</summary>
+    /// <summary>Moves a dynamic body axis by axis, as the box of its solid colliders, and stops it on solid shapes.</summary>
     private void MoveDynamic(Body2D body, float dt)
     {
         body.Velocity += Gravity * body.GravityScale * dt;
         var delta = body.Velocity * dt;
-        if (delta.X != 0f) delta.X = SweepAxis(body, delta.X, horizontal: true);
-        if (delta.Y != 0f) delta.Y = SweepAxis(body, delta.Y, horizontal: false);
+        if (delta.X != 0f) SweepAxis(body, delta.X, horizontal: true);
+        if (delta.Y != 0f) SweepAxis(body, delta.Y, horizontal: false);
     }
 
-    private float SweepAxis(Body2D body, float amount, bool horizontal)
+    private void SweepAxis(Body2D body, float amount, bool horizontal)
     {
-        if (!TryGetSolidBounds(body, out var bounds)) 
+        var move = horizontal ? new Vector3(amount, 0f, 0f) : new Vector3(0f, amount, 0f);
+        if (!TryGetSolidBounds(body, out var bounds))
         {
-            body.Transform.Translate(horizontal ? new Vector3(amount, 0f, 0f) : new Vector3(0f, amount, 0f));
-            return amount;
+            body.Transform.Translate(move);
+            return;
         }
+        var u = horizontal ? new Vector2(MathF.Sign(amount), 0f) : new Vector2(0f, MathF.Sign(amount));
+        var travel = MathF.Abs(amount);
+        // Inset across the motion, so surfaces the body only slides along never block it.
+        var mover = horizontal
+            ? new Rect(bounds.MinX, bounds.MinY + Skin, bounds.MaxX, bounds.MaxY - Skin)
+            : new Rect(bounds.MinX + Skin, bounds.MinY, bounds.MaxX - Skin, bounds.MaxY);
         var swept = horizontal
-            ? new Rect(MathF.Min(bounds.MinX, bounds.MinX + amount), bounds.MinY, MathF.Max(bounds.MaxX, bounds.MaxX + amount), bounds.MaxY)
-            : new Rect(bounds.MinX, MathF.Min(bounds.MinY, bounds.MinY + amount), bounds.MaxX, MathF.Max(bounds.MaxY, bounds.MaxY + amount));
+            ? new Rect(MathF.Min(mover.MinX, mover.MinX + amount), mover.MinY, MathF.Max(mover.MaxX, mover.MaxX + amount), mover.MaxY)
+            : new Rect(mover.MinX, MathF.Min(mover.MinY, mover.MinY + amount), mover.MaxX, MathF.Max(mover.MaxY, mover.MaxY + amount));
         Gather(swept);
-        var allowed = amount;
+        var free = travel;
         var layer = body.SceneObject.Layer;
         for (var i = 0; i < _candidates.Count; i++)
         {
             var c = _candidates[i];
             if (c.IsTrigger || c.AttachedBody == body || !c.IsActive || GetIgnoreLayerCollision(layer, c.Layer)) continue;
-            var o = c.Bounds;
-            if (!ShapeTests.BoundsOverlap(o, swept)) continue;
-            if (horizontal)
-            {
-                if (amount > 0f && o.MinX >= bounds.MaxX - 1e-4f) allowed = MathF.Min(allowed, o.MinX - bounds.MaxX);
-                else if (amount < 0f && o.MaxX <= bounds.MinX + 1e-4f) allowed = MathF.Max(allowed, o.MaxX - bounds.MinX);
-            }
-            else
-            {
-                if (amount > 0f && o.MinY >= bounds.MaxY - 1e-4f) allowed = MathF.Min(allowed, o.MinY - bounds.MaxY);
-                else if (amount < 0f && o.MaxY <= bounds.MinY + 1e-4f) allowed = MathF.Max(allowed, o.MaxY - bounds.MinY);
-            }
+            if (!ShapeTests.BoundsOverlap(c.Bounds, swept)) continue;
+            var contact = c.IsAxisAlignedBox ? BoxContact(mover, c.Bounds, u) : ShapeContact(c, mover, swept, u, travel);
+            if (contact < free) free = contact;
         }
-        if (allowed != amount)
+        if (free < travel)
         {
             var v = body.Velocity;
             body.Velocity = horizontal ? new Vector2(0f, v.Y) : new Vector2(v.X, 0f);
+            move = horizontal ? new Vector3(u.X * free, 0f, 0f) : new Vector3(0f, u.Y * free, 0f);
         }
-        body.Transform.Translate(horizontal ? new Vector3(allowed, 0f, 0f) : new Vector3(0f, allowed, 0f));
+        body.Transform.Translate(move);
         SyncMoved();
-        return allowed;
+    }
+
+    /// <summary>How far the mover may go along <paramref name="u"/> before meeting a box ahead; infinite when the box is not ahead.</summary>
+    private static float BoxContact(in Rect mover, in Rect o, Vector2 u)
+    {
+        float gap;
+        if (u.X > 0f) gap = o.MinX - mover.MaxX;
+        else if (u.X < 0f) gap = mover.MinX - o.MaxX;
+        else if (u.Y > 0f) gap = o.MinY - mover.MaxY;
+        else gap = mover.MinY - o.MaxY;
+        // Already deeper inside than the skin: let the body leave rather than lock it in place.
+        return gap >= -Skin ? gap : float.PositiveInfinity;
+    }
+
+    /// <summary>
+    /// The first contact of the moving box with any other shape is a box corner meeting the shape or a
+    /// vertex of the shape meeting the box, so both kinds of ray are cast (from just behind, to see touching).
+    /// </summary>
+    private static float ShapeContact(Collider2D c, in Rect mover, in Rect swept, Vector2 u, float travel)
+    {
+        var free = float.PositiveInfinity;
+        var reach = travel + Skin;
+        Vector2 cornerA, cornerB;
+        if (u.X > 0f) (cornerA, cornerB) = (new Vector2(mover.MaxX, mover.MinY), new Vector2(mover.MaxX, mover.MaxY));
+        else if (u.X < 0f) (cornerA, cornerB) = (new Vector2(mover.MinX, mover.MinY), new Vector2(mover.MinX, mover.MaxY));
+        else if (u.Y > 0f) (cornerA, cornerB) = (new Vector2(mover.MinX, mover.MaxY), new Vector2(mover.MaxX, mover.MaxY));
+        else (cornerA, cornerB) = (new Vector2(mover.MinX, mover.MinY), new Vector2(mover.MaxX, mover.MinY));
+        if (ShapeTests.Raycast(c, cornerA - u * Skin, u, reach, out var d, out _) && d > 0f) free = MathF.Min(free, d - Skin);
+        if (ShapeTests.Raycast(c, cornerB - u * Skin, u, reach, out d, out _) && d > 0f) free = MathF.Min(free, d - Skin);
+        if (c.IsCircle)
+        {
+            var nearest = c.WorldCenter - u * c.WorldRadius;
+            if (ShapeTests.RaycastBox(mover, nearest + u * Skin, -u, reach, out d, out _) && d > 0f) free = MathF.Min(free, d - Skin);
+            return free;
+        }
+        var area = swept.Expand(Skin);
+        var end = c.PathCount > 0 ? c.PathStarts[c.PathCount] : 0;
+        for (var i = 0; i < end; i++)
+        {
+            var v = c.WorldPoints[i];
+            if (!area.Contains(v)) continue;
+            if (ShapeTests.RaycastBox(mover, v + u * Skin, -u, reach, out d, out _) && d > 0f) free = MathF.Min(free, d - Skin);
+        }
+        return free;
     }
 
     private static bool TryGetSolidBounds(Body2D body, out Rect bounds)
@@ -385,7 +462,38 @@ public sealed class PhysicsWorld
         return found;
     }
 
-    private readonly record struct ContactPair(Collider2D A, Collider2D B);
+    /// <summary>The running state of one ray query: its input and the nearest hit so far.</summary>
+    private struct RayState
+    {
+        public readonly Vector2 Origin;
+        public readonly Vector2 Direction;
+        public readonly LayerMask Mask;
+        public Collider2D? Best;
+        public float BestDistance;
+        public Vector2 BestNormal;
+
+        public RayState(Vector2 origin, Vector2 direction, float distance, LayerMask mask)
+        {
+            Origin = origin;
+            Direction = direction;
+            Mask = mask;
+            Best = null;
+            BestDistance = distance;
+            BestNormal = default;
+        }
+
+        public void Test(Collider2D c)
+        {
+            if (!Mask.Contains(c.Layer) || !c.IsActive) return;
+            if (!ShapeTests.Raycast(c, Origin, Direction, BestDistance, out var d, out var n)) return;
+            if (Best != null && d >= BestDistance) return;
+            Best = c;
+            BestDistance = d;
+            BestNormal = n;
+        }
+    }
+
+    private readonly record struct ContactPair(long Key, Collider2D A, Collider2D B);
 
     private enum ContactPhase
     {

@@ -3,162 +3,340 @@ using Hopwood.Engine.Core;
 
 namespace Hopwood.Engine.Physics;
 
-/// <summary>Ray and overlap tests on colliders' world shapes. Nothing here allocates.</summary>
+/// <summary>
+/// Ray and overlap tests on colliders' world shapes. Nothing here allocates.
+/// Rays: a shape's boundary belongs to it, so a ray along the seam of two abutting boxes or exactly
+/// through a corner still hits; a hit at distance 0 (the ray starts inside or on the surface) reports
+/// the normal −direction; at a corner the face most opposed to the ray gives the normal.
+/// Overlaps need shared area: shapes that only touch along an edge or at a point do not overlap.
+/// </summary>
 internal static class ShapeTests
 {
-    private const float Epsilon = 1e-7f;
+    private const float ParallelEpsilon = 1e-9f;
+
+    // Closer than this (world units) counts as touching, not overlapping: absorbs float noise of transforms.
+    private const float TouchEpsilon = 1e-5f;
 
     /// <summary>Areas overlap; rectangles that only touch along an edge do not.</summary>
     internal static bool BoundsOverlap(in Rect a, in Rect b) =>
         a.MinX < b.MaxX && b.MinX < a.MaxX && a.MinY < b.MaxY && b.MinY < a.MaxY;
 
-    /// <summary>The ray's first contact with the shape; a ray starting inside hits at distance 0.</summary>
+    internal static Outline OutlineOf(Collider2D c)
+    {
+        if (c.PathCount == 0) return default;
+        return new Outline(c.WorldPoints.AsSpan(0, c.PathStarts[c.PathCount]), c.PathStarts.AsSpan(0, c.PathCount + 1), c.IsClosed, c.IsConvex);
+    }
+
+    /// <summary>The ray's first contact with the shape within <paramref name="maxDistance"/>.</summary>
     internal static bool Raycast(Collider2D c, Vector2 origin, Vector2 dir, float maxDistance, out float distance, out Vector2 normal)
     {
         c.EnsureGeometry();
         if (c.IsCircle) return RaycastCircle(c.WorldCenter, c.WorldRadius, origin, dir, maxDistance, out distance, out normal);
         if (c.IsAxisAlignedBox) return RaycastBox(c.Bounds, origin, dir, maxDistance, out distance, out normal);
-        if (c.IsClosed && PointInPaths(c, origin))
+        return RaycastOutline(OutlineOf(c), origin, dir, maxDistance, out distance, out normal);
+    }
+
+    internal static bool RaycastBox(in Rect box, Vector2 origin, Vector2 dir, float maxDistance, out float distance, out Vector2 normal)
+    {
+        distance = 0f;
+        normal = default;
+        if (!Slab(origin.X, dir.X, box.MinX, box.MaxX, out var enterX, out var exitX)) return false;
+        if (!Slab(origin.Y, dir.Y, box.MinY, box.MaxY, out var enterY, out var exitY)) return false;
+        var enter = MathF.Max(enterX, enterY);
+        var exit = MathF.Min(exitX, exitY);
+        if (enter > exit || exit < 0f || enter > maxDistance) return false;
+        if (enter <= 0f)
         {
-            distance = 0f;
             normal = -dir;
             return true;
         }
-        var best = float.MaxValue;
-        normal = default;
-        for (var p = 0; p < c.PathCount; p++)
+        distance = enter;
+        var xFace = enterX > enterY || (enterX == enterY && MathF.Abs(dir.X) > MathF.Abs(dir.Y));
+        normal = xFace ? new Vector2(dir.X > 0f ? -1f : 1f, 0f) : new Vector2(0f, dir.Y > 0f ? -1f : 1f);
+        return true;
+    }
+
+    /// <summary>The interval of ray parameters inside one axis's slab; false when a parallel ray is outside it.</summary>
+    private static bool Slab(float o, float d, float min, float max, out float enter, out float exit)
+    {
+        if (MathF.Abs(d) < ParallelEpsilon)
         {
-            var count = SegmentCount(c, p);
+            enter = float.NegativeInfinity;
+            exit = float.PositiveInfinity;
+            return o >= min && o <= max;
+        }
+        var t1 = (min - o) / d;
+        var t2 = (max - o) / d;
+        enter = MathF.Min(t1, t2);
+        exit = MathF.Max(t1, t2);
+        return true;
+    }
+
+    private static bool RaycastOutline(Outline o, Vector2 origin, Vector2 dir, float maxDistance, out float distance, out Vector2 normal)
+    {
+        distance = 0f;
+        normal = default;
+        if (o.Closed && PointInPaths(o, origin))
+        {
+            normal = -dir;
+            return true;
+        }
+        var best = float.PositiveInfinity;
+        var bestFacing = 0f;
+        for (var p = 0; p < o.PathCount; p++)
+        {
+            var count = o.SegmentCount(p);
             for (var i = 0; i < count; i++)
             {
-                Segment(c, p, i, out var a, out var b);
-                if (!RaySegment(origin, dir, a, b, out var t) || t > maxDistance || t >= best) continue;
-                best = t;
+                o.Segment(p, i, out var a, out var b);
+                if (!RaySegment(origin, dir, a, b, out var t) || t > maxDistance) continue;
+                var tie = 1e-6f * (1f + t);
+                if (t > best + tie) continue;
                 var edge = b - a;
                 var n = Vector2.Normalize(new Vector2(-edge.Y, edge.X));
-                normal = Vector2.Dot(n, dir) > 0f ? -n : n;
+                var facing = Vector2.Dot(n, dir);
+                if (facing > 0f)
+                {
+                    n = -n;
+                    facing = -facing;
+                }
+                // At a shared vertex both edges are met at once: keep the one the ray faces most squarely.
+                if (t >= best - tie && facing >= bestFacing) continue;
+                best = MathF.Min(best, t);
+                bestFacing = facing;
+                normal = n;
             }
         }
-        distance = best == float.MaxValue ? 0f : best;
-        return best != float.MaxValue;
+        if (float.IsPositiveInfinity(best)) return false;
+        distance = best;
+        if (best <= 0f) normal = -dir;
+        return true;
     }
 
-    internal static int SegmentCount(Collider2D c, int path)
-    {
-        var n = c.PathStarts[path + 1] - c.PathStarts[path];
-        return c.IsClosed ? (n >= 3 ? n : 0) : Math.Max(n - 1, 0);
-    }
-
-    internal static void Segment(Collider2D c, int path, int index, out Vector2 a, out Vector2 b)
-    {
-        var start = c.PathStarts[path];
-        var n = c.PathStarts[path + 1] - start;
-        a = c.WorldPoints[start + index];
-        b = c.WorldPoints[start + (index + 1) % n];
-    }
-
-    /// <summary>Distance along a unit ray to a segment, if the ray meets it.</summary>
+    /// <summary>Distance along a unit ray to a segment (endpoints included), if the ray meets it.</summary>
     private static bool RaySegment(Vector2 origin, Vector2 dir, Vector2 a, Vector2 b, out float t)
     {
         var e = b - a;
         var denom = Cross(dir, e);
         t = 0f;
-        if (MathF.Abs(denom) < Epsilon) return false;
+        if (denom * denom <= 1e-14f * e.LengthSquared()) return false;
         var ao = a - origin;
         t = Cross(ao, e) / denom;
         var u = Cross(ao, dir) / denom;
         return t >= 0f && u >= -1e-6f && u <= 1f + 1e-6f;
     }
 
+    private static bool RaycastCircle(Vector2 center, float radius, Vector2 origin, Vector2 dir, float maxDistance, out float distance, out Vector2 normal)
+    {
+        distance = 0f;
+        normal = default;
+        var m = origin - center;
+        var c = Vector2.Dot(m, m) - radius * radius;
+        if (c <= 0f)
+        {
+            normal = -dir;
+            return true;
+        }
+        var b = Vector2.Dot(m, dir);
+        if (b > 0f) return false;
+        var disc = b * b - c;
+        if (disc < 0f) return false;
+        var t = MathF.Max(-b - MathF.Sqrt(disc), 0f);
+        if (t > maxDistance) return false;
+        distance = t;
+        normal = Vector2.Normalize(origin + dir * t - center);
+        return true;
+    }
+
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
-    /// <summary>Even-odd containment over every outline of a closed shape.</summary>
-    internal static bool PointInPaths(Collider2D c, Vector2 p)
+    /// <summary>Even-odd containment over every outline (points on an edge may fall either way).</summary>
+    internal static bool PointInPaths(Outline o, Vector2 p)
     {
         var inside = false;
-        for (var path = 0; path < c.PathCount; path++)
+        for (var path = 0; path < o.PathCount; path++)
         {
-            var count = SegmentCount(c, path);
+            var count = o.SegmentCount(path);
             for (var i = 0; i < count; i++)
             {
-                Segment(c, path, i, out var a, out var b);
+                o.Segment(path, i, out var a, out var b);
                 if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
             }
         }
         return inside;
     }
 
-    /// <summary>Whether a point lies within the collider's area (never for open edges).</summary>
+    /// <summary>Inside a closed outline and not on (or within touching distance of) its boundary.</summary>
+    private static bool StrictlyInside(Outline o, Vector2 p) =>
+        o.Closed && PointInPaths(o, p) && !WithinDistance(o, p, TouchEpsilon * TouchEpsilon);
+
+    /// <summary>Some segment of the outline comes closer to the point than √<paramref name="distanceSquared"/>.</summary>
+    private static bool WithinDistance(Outline o, Vector2 p, float distanceSquared)
+    {
+        for (var path = 0; path < o.PathCount; path++)
+        {
+            var count = o.SegmentCount(path);
+            for (var i = 0; i < count; i++)
+            {
+                o.Segment(path, i, out var a, out var b);
+                if (DistanceSquaredToSegment(p, a, b) < distanceSquared) return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Whether a point lies within the collider's area, off its boundary (never for open edges).</summary>
     internal static bool ContainsPoint(Collider2D c, Vector2 p)
     {
         c.EnsureGeometry();
         if (c.IsCircle) return Vector2.DistanceSquared(p, c.WorldCenter) < c.WorldRadius * c.WorldRadius;
-        if (c.IsAxisAlignedBox)
-        {
-            var r = c.Bounds;
-            return p.X > r.MinX && p.X < r.MaxX && p.Y > r.MinY && p.Y < r.MaxY;
-        }
-        return c.IsClosed && PointInPaths(c, p);
+        var r = c.Bounds;
+        if (!(p.X > r.MinX && p.X < r.MaxX && p.Y > r.MinY && p.Y < r.MaxY)) return false;
+        return c.IsAxisAlignedBox || StrictlyInside(OutlineOf(c), p);
     }
 
     /// <summary>Whether a circle shares area with the collider.</summary>
     internal static bool OverlapsCircle(Collider2D c, Vector2 center, float radius)
     {
         c.EnsureGeometry();
-        var bounds = c.Bounds;
+        if (!(radius > 0f)) return ContainsPoint(c, center);
         var r2 = radius * radius;
-        var cx = Math.Clamp(center.X, bounds.MinX, bounds.MaxX);
-        var cy = Math.Clamp(center.Y, bounds.MinY, bounds.MaxY);
-        if ((cx - center.X) * (cx - center.X) + (cy - center.Y) * (cy - center.Y) > r2) return false;
+        if (DistanceSquaredToRect(center, c.Bounds) >= r2) return false;
         if (c.IsCircle)
         {
             var rr = radius + c.WorldRadius;
             return Vector2.DistanceSquared(center, c.WorldCenter) < rr * rr;
         }
         if (c.IsAxisAlignedBox) return true;
-        if (c.IsClosed && PointInPaths(c, center)) return true;
-        for (var p = 0; p < c.PathCount; p++)
+        var o = OutlineOf(c);
+        return (o.Closed && PointInPaths(o, center)) || WithinDistance(o, center, r2);
+    }
+
+    /// <summary>Whether an axis-aligned rectangle shares area with the collider.</summary>
+    internal static bool OverlapsRect(Collider2D c, in Rect area)
+    {
+        c.EnsureGeometry();
+        if (!BoundsOverlap(c.Bounds, area)) return false;
+        if (c.IsCircle) return DistanceSquaredToRect(c.WorldCenter, area) < c.WorldRadius * c.WorldRadius;
+        if (c.IsAxisAlignedBox) return true;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        corners[0] = new Vector2(area.MinX, area.MinY);
+        corners[1] = new Vector2(area.MaxX, area.MinY);
+        corners[2] = new Vector2(area.MaxX, area.MaxY);
+        corners[3] = new Vector2(area.MinX, area.MaxY);
+        Span<int> starts = stackalloc int[2];
+        starts[1] = 4;
+        return OutlinesOverlap(OutlineOf(c), new Outline(corners, starts, closed: true, convex: true));
+    }
+
+    /// <summary>Whether two colliders share area (or an open edge passes through a shape).</summary>
+    internal static bool Overlaps(Collider2D a, Collider2D b)
+    {
+        a.EnsureGeometry();
+        b.EnsureGeometry();
+        if (!BoundsOverlap(a.Bounds, b.Bounds)) return false;
+        if (a.IsAxisAlignedBox && b.IsAxisAlignedBox) return true;
+        if (a.IsCircle) return OverlapsCircle(b, a.WorldCenter, a.WorldRadius);
+        if (b.IsCircle) return OverlapsCircle(a, b.WorldCenter, b.WorldRadius);
+        return OutlinesOverlap(OutlineOf(a), OutlineOf(b));
+    }
+
+    private static bool OutlinesOverlap(Outline a, Outline b)
+    {
+        if ((a.Convex || !a.Closed) && (b.Convex || !b.Closed)) return PiecesOverlap(a, b);
+        return GeneralOverlap(a, b);
+    }
+
+    /// <summary>Convex outlines and open polylines (as single segments) are compared piece by piece, exactly.</summary>
+    private static bool PiecesOverlap(Outline a, Outline b)
+    {
+        for (var pa = 0; pa < a.PathCount; pa++)
         {
-            var count = SegmentCount(c, p);
-            for (var i = 0; i < count; i++)
+            var countA = a.PieceCount(pa);
+            for (var i = 0; i < countA; i++)
             {
-                Segment(c, p, i, out var a, out var b);
-                if (DistanceSquaredToSegment(center, a, b) < r2) return true;
+                var pieceA = a.Piece(pa, i);
+                for (var pb = 0; pb < b.PathCount; pb++)
+                {
+                    var countB = b.PieceCount(pb);
+                    for (var j = 0; j < countB; j++)
+                    {
+                        var pieceB = b.Piece(pb, j);
+                        if (!HasSeparatingAxis(pieceA, pieceB) && !HasSeparatingAxis(pieceB, pieceA)) return true;
+                    }
+                }
             }
         }
         return false;
     }
 
-    /// <summary>Whether two colliders share area (or an open edge crosses a shape).</summary>
-    internal static bool Overlaps(Collider2D a, Collider2D b)
+    /// <summary>One of <paramref name="p"/>'s edge normals separates the two convex pieces (touching counts as separated).</summary>
+    private static bool HasSeparatingAxis(ReadOnlySpan<Vector2> p, ReadOnlySpan<Vector2> q)
     {
-        a.EnsureGeometry();
-        b.EnsureGeometry();
-        var ab = a.Bounds;
-        var bb = b.Bounds;
-        if (!BoundsOverlap(ab, bb)) return false;
-        if (a.IsAxisAlignedBox && b.IsAxisAlignedBox) return true;
-        if (a.IsCircle) return OverlapsCircle(b, a.WorldCenter, a.WorldRadius);
-        if (b.IsCircle) return OverlapsCircle(a, b.WorldCenter, b.WorldRadius);
+        var edges = p.Length >= 3 ? p.Length : 1;
+        for (var i = 0; i < edges; i++)
+        {
+            var e = p[(i + 1) % p.Length] - p[i];
+            var length = e.Length();
+            if (length < 1e-12f) continue;
+            var axis = new Vector2(-e.Y, e.X) / length;
+            Project(p, axis, out var minP, out var maxP);
+            Project(q, axis, out var minQ, out var maxQ);
+            if (maxP <= minQ + TouchEpsilon || maxQ <= minP + TouchEpsilon) return true;
+        }
+        return false;
+    }
+
+    private static void Project(ReadOnlySpan<Vector2> points, Vector2 axis, out float min, out float max)
+    {
+        min = float.PositiveInfinity;
+        max = float.NegativeInfinity;
+        for (var i = 0; i < points.Length; i++)
+        {
+            var d = Vector2.Dot(points[i], axis);
+            if (d < min) min = d;
+            if (d > max) max = d;
+        }
+    }
+
+    /// <summary>
+    /// Concave outlines: edges that properly cross, or a vertex or edge midpoint of one well inside the other
+    /// (the midpoints catch an edge that passes through the other shape exactly corner to corner).
+    /// </summary>
+    private static bool GeneralOverlap(Outline a, Outline b)
+    {
         for (var pa = 0; pa < a.PathCount; pa++)
         {
-            var ca = SegmentCount(a, pa);
-            for (var i = 0; i < ca; i++)
+            var countA = a.SegmentCount(pa);
+            for (var i = 0; i < countA; i++)
             {
-                Segment(a, pa, i, out var a0, out var a1);
+                a.Segment(pa, i, out var a0, out var a1);
                 for (var pb = 0; pb < b.PathCount; pb++)
                 {
-                    var cb = SegmentCount(b, pb);
-                    for (var j = 0; j < cb; j++)
+                    var countB = b.SegmentCount(pb);
+                    for (var j = 0; j < countB; j++)
                     {
-                        Segment(b, pb, j, out var b0, out var b1);
+                        b.Segment(pb, j, out var b0, out var b1);
                         if (SegmentsCross(a0, a1, b0, b1)) return true;
                     }
                 }
             }
         }
-        if (a.PathCount > 0 && b.IsClosed && SegmentCount(a, 0) > 0 && PointInPaths(b, a.WorldPoints[a.PathStarts[0]])) return true;
-        if (b.PathCount > 0 && a.IsClosed && SegmentCount(b, 0) > 0 && PointInPaths(a, b.WorldPoints[b.PathStarts[0]])) return true;
+        return PartInside(a, b) || PartInside(b, a);
+    }
+
+    private static bool PartInside(Outline a, Outline b)
+    {
+        if (!b.Closed) return false;
+        for (var pa = 0; pa < a.PathCount; pa++)
+        {
+            var count = a.SegmentCount(pa);
+            for (var i = 0; i < count; i++)
+            {
+                a.Segment(pa, i, out var a0, out var a1);
+                if (StrictlyInside(b, a0) || StrictlyInside(b, (a0 + a1) * 0.5f)) return true;
+            }
+        }
         return false;
     }
 
@@ -179,72 +357,79 @@ internal static class ShapeTests
         return Vector2.DistanceSquared(p, a + ab * t);
     }
 
-    private static bool RaycastCircle(Vector2 center, float radius, Vector2 origin, Vector2 dir, float maxDistance, out float distance, out Vector2 normal)
+    private static float DistanceSquaredToRect(Vector2 p, in Rect r)
     {
-        var m = origin - center;
-        var c = Vector2.Dot(m, m) - radius * radius;
-        if (c <= 0f)
-        {
-            distance = 0f;
-            normal = -dir;
-            return true;
-        }
-        var b = Vector2.Dot(m, dir);
-        distance = 0f;
-        normal = default;
-        if (b > 0f) return false;
-        var disc = b * b - c;
-        if (disc < 0f) return false;
-        var t = -b - MathF.Sqrt(disc);
-        if (t > maxDistance) return false;
-        distance = MathF.Max(t, 0f);
-        normal = Vector2.Normalize(origin + dir * distance - center);
-        return true;
+        var dx = p.X - Math.Clamp(p.X, r.MinX, r.MaxX);
+        var dy = p.Y - Math.Clamp(p.Y, r.MinY, r.MaxY);
+        return dx * dx + dy * dy;
     }
 
-    private static bool RaycastBox(in Rect box, Vector2 origin, Vector2 dir, float maxDistance, out float distance, out Vector2 normal)
+    /// <summary>Whether the outline of local points turns one way only (a convex polygon, possibly degenerate).</summary>
+    internal static bool IsConvex(ReadOnlySpan<Vector2> points)
     {
-        if (origin.X > box.MinX && origin.X < box.MaxX && origin.Y > box.MinY && origin.Y < box.MaxY)
+        var n = points.Length;
+        if (n < 3) return false;
+        var sign = 0;
+        var turning = 0.0;
+        for (var i = 0; i < n; i++)
         {
-            distance = 0f;
-            normal = -dir;
-            return true;
+            var e1 = points[(i + 1) % n] - points[i];
+            var e2 = points[(i + 2) % n] - points[(i + 1) % n];
+            var cross = Cross(e1, e2);
+            if (MathF.Abs(cross) > 1e-9f)
+            {
+                var s = cross > 0f ? 1 : -1;
+                if (sign != 0 && s != sign) return false;
+                sign = s;
+            }
+            if (e1 != Vector2.Zero && e2 != Vector2.Zero) turning += Math.Atan2(cross, Vector2.Dot(e1, e2));
         }
-        var tMin = 0f;
-        var tMax = maxDistance;
-        var axisNormal = Vector2.Zero;
-        distance = 0f;
-        normal = default;
-        if (!Slab(origin.X, dir.X, box.MinX, box.MaxX, ref tMin, ref tMax, out var enteredX, new Vector2(-1f, 0f), new Vector2(1f, 0f))) return false;
-        if (enteredX != Vector2.Zero) axisNormal = enteredX;
-        if (!Slab(origin.Y, dir.Y, box.MinY, box.MaxY, ref tMin, ref tMax, out var enteredY, new Vector2(0f, -1f), new Vector2(0f, 1f))) return false;
-        if (enteredY != Vector2.Zero) axisNormal = enteredY;
-        if (axisNormal == Vector2.Zero) axisNormal = -dir;
-        distance = tMin;
-        normal = axisNormal;
-        return true;
+        // A star turns one way too, but twice around.
+        return Math.Abs(turning) < 2.0 * Math.PI + 0.1;
     }
 
-    /// <summary>Clips the ray's interval by one axis; remembers the face normal when this axis sets the entry.</summary>
-    private static bool Slab(float o, float d, float min, float max, ref float tMin, ref float tMax, out Vector2 enteredNormal, Vector2 minFace, Vector2 maxFace)
+    /// <summary>A collider's world outline: all paths' points in a row and where each path starts.</summary>
+    internal readonly ref struct Outline
     {
-        enteredNormal = Vector2.Zero;
-        if (MathF.Abs(d) < Epsilon) return o >= min && o <= max;
-        var inv = 1f / d;
-        var t1 = (min - o) * inv;
-        var t2 = (max - o) * inv;
-        var face = minFace;
-        if (t1 > t2)
+        private readonly ReadOnlySpan<Vector2> _points;
+        private readonly ReadOnlySpan<int> _starts;
+
+        internal Outline(ReadOnlySpan<Vector2> points, ReadOnlySpan<int> starts, bool closed, bool convex)
         {
-            (t1, t2) = (t2, t1);
-            face = maxFace;
+            _points = points;
+            _starts = starts;
+            Closed = closed;
+            Convex = convex;
         }
-        if (t1 > tMin)
+
+        internal bool Closed { get; }
+
+        /// <summary>One closed path that is convex.</summary>
+        internal bool Convex { get; }
+
+        internal int PathCount => _starts.Length > 0 ? _starts.Length - 1 : 0;
+
+        internal int SegmentCount(int path)
         {
-            tMin = t1;
-            enteredNormal = face;
+            var n = _starts[path + 1] - _starts[path];
+            return Closed ? (n >= 3 ? n : 0) : Math.Max(n - 1, 0);
         }
-        if (t2 < tMax) tMax = t2;
-        return tMin <= tMax;
+
+        internal void Segment(int path, int index, out Vector2 a, out Vector2 b)
+        {
+            var start = _starts[path];
+            var n = _starts[path + 1] - start;
+            a = _points[start + index];
+            b = _points[start + (index + 1 == n ? 0 : index + 1)];
+        }
+
+        /// <summary>Convex pieces of a path: the whole path when convex, else each segment of an open path.</summary>
+        internal int PieceCount(int path) => Convex ? (SegmentCount(path) > 0 ? 1 : 0) : SegmentCount(path);
+
+        internal ReadOnlySpan<Vector2> Piece(int path, int index)
+        {
+            var start = _starts[path];
+            return Convex ? _points.Slice(start, _starts[path + 1] - start) : _points.Slice(start + index, 2);
+        }
     }
 }

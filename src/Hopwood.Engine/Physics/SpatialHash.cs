@@ -5,12 +5,15 @@ namespace Hopwood.Engine.Physics;
 
 /// <summary>
 /// A uniform grid of world cells keyed by packed (x, y). A collider is filed under every cell its bounds
-/// cover and remembers that range, so it can be removed after it moved. Colliders wider than
+/// cover and remembers that range, so it can be removed after it moved. Colliders covering more than
 /// <see cref="LargeCellSpan"/> cells go to a short list that every query checks instead.
 /// </summary>
 internal sealed class SpatialHash
 {
-    private const int LargeCellSpan = 96;
+    private const int LargeCellSpan = 256;
+
+    // Cell coordinates are kept well inside int so that ranges and steps never overflow.
+    private const int CellLimit = 1 << 28;
 
     private readonly Dictionary<long, List<Collider2D>> _cells = new();
     private readonly Stack<List<Collider2D>> _spareLists = new();
@@ -21,9 +24,19 @@ internal sealed class SpatialHash
 
     internal readonly List<Collider2D> Large = new();
 
+    /// <summary>Smallest and largest cell ever filed since the last clear; rays are clipped to this range.</summary>
+    internal int MinX = int.MaxValue, MinY = int.MaxValue, MaxX = int.MinValue, MaxY = int.MinValue;
+
+    internal bool IsEmpty => MinX > MaxX;
+
     internal static long Key(int x, int y) => ((long)x << 32) | (uint)y;
 
-    internal int CellOf(float v) => (int)MathF.Floor(v / CellSize);
+    internal int CellOf(float v)
+    {
+        var c = MathF.Floor(v / CellSize);
+        if (!(c > -CellLimit)) return -CellLimit;
+        return c < CellLimit ? (int)c : CellLimit;
+    }
 
     internal List<Collider2D>? Cell(int x, int y) => _cells.TryGetValue(Key(x, y), out var list) ? list : null;
 
@@ -32,7 +45,7 @@ internal sealed class SpatialHash
         int minX = CellOf(bounds.MinX), minY = CellOf(bounds.MinY), maxX = CellOf(bounds.MaxX), maxY = CellOf(bounds.MaxY);
         if (c.Filed)
         {
-            if (!c.InLargeList && minX == c.CellMinX && minY == c.CellMinY && maxX == c.CellMaxX && maxY == c.CellMaxY) return;
+            if (minX == c.CellMinX && minY == c.CellMinY && maxX == c.CellMaxX && maxY == c.CellMaxY) return;
             Remove(c);
         }
         c.Filed = true;
@@ -40,12 +53,16 @@ internal sealed class SpatialHash
         c.CellMinY = minY;
         c.CellMaxX = maxX;
         c.CellMaxY = maxY;
-        if ((long)(maxX - minX + 1) * (maxY - minY + 1) > LargeCellSpan)
+        if (((long)maxX - minX + 1) * ((long)maxY - minY + 1) > LargeCellSpan)
         {
             c.InLargeList = true;
             Large.Add(c);
             return;
         }
+        if (minX < MinX) MinX = minX;
+        if (minY < MinY) MinY = minY;
+        if (maxX > MaxX) MaxX = maxX;
+        if (maxY > MaxY) MaxY = maxY;
         for (var x = minX; x <= maxX; x++)
         {
             for (var y = minY; y <= maxY; y++)
@@ -87,17 +104,6 @@ internal sealed class SpatialHash
         }
     }
 
-    internal void Clear()
-    {
-        foreach (var list in _cells.Values)
-        {
-            list.Clear();
-            _spareLists.Push(list);
-        }
-        _cells.Clear();
-        Large.Clear();
-    }
-
     /// <summary>Appends every filed collider whose cells meet the rectangle, once each, to the buffer.</summary>
     internal void Gather(in Rect area, int stamp, List<Collider2D> into)
     {
@@ -108,23 +114,30 @@ internal sealed class SpatialHash
             c.QueryStamp = stamp;
             into.Add(c);
         }
-        int minX = CellOf(area.MinX), minY = CellOf(area.MinY), maxX = CellOf(area.MaxX), maxY = CellOf(area.MaxY);
-        if ((long)(maxX - minX + 1) * (maxY - minY + 1) > 4096)
+        if (IsEmpty) return;
+        int minX = Math.Max(CellOf(area.MinX), MinX), minY = Math.Max(CellOf(area.MinY), MinY);
+        int maxX = Math.Min(CellOf(area.MaxX), MaxX), maxY = Math.Min(CellOf(area.MaxY), MaxY);
+        if (minX > maxX || minY > maxY) return;
+        if (((long)maxX - minX + 1) * ((long)maxY - minY + 1) > 4L * _cells.Count + 64)
         {
-            // A huge query area: walking the filled cells is cheaper than walking empty ones.
-            foreach (var list in _cells.Values) AddUnseen(list, area, stamp, into);
+            // A query area larger than the filled part of the grid: walking the filled cells is cheaper.
+            foreach (var pair in _cells)
+            {
+                int x = (int)(pair.Key >> 32), y = (int)pair.Key;
+                if (x >= minX && x <= maxX && y >= minY && y <= maxY) AddUnseen(pair.Value, stamp, into);
+            }
             return;
         }
         for (var x = minX; x <= maxX; x++)
         {
             for (var y = minY; y <= maxY; y++)
             {
-                if (_cells.TryGetValue(Key(x, y), out var list)) AddUnseen(list, area, stamp, into);
+                if (_cells.TryGetValue(Key(x, y), out var list)) AddUnseen(list, stamp, into);
             }
         }
     }
 
-    private static void AddUnseen(List<Collider2D> list, in Rect area, int stamp, List<Collider2D> into)
+    private static void AddUnseen(List<Collider2D> list, int stamp, List<Collider2D> into)
     {
         for (var i = 0; i < list.Count; i++)
         {
@@ -134,7 +147,4 @@ internal sealed class SpatialHash
             into.Add(c);
         }
     }
-
-    /// <summary>The cell a point lies in.</summary>
-    internal (int X, int Y) CellAt(Vector2 p) => (CellOf(p.X), CellOf(p.Y));
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Physics;
+using Hopwood.Game.Common;
 using Hopwood.Game.Objects;
 
 namespace Hopwood.Game.Player;
@@ -62,6 +63,7 @@ public class VarnikController : Behaviour
     private LayerMask _platformMaskSave;
     private PathMovement? _movingPlatform;
     private float _movingPlatformCurrentGravity;
+    private float _gravityBeforePlatform;
     private Rect _rayBoundsRectangle;
     private RaycastHit2D[] _belowHits = [];
     private Transform _transform = null!;
@@ -222,7 +224,9 @@ public class VarnikController : Behaviour
         var (sin, cos) = MathF.SinCos(_transform.Rotation * (MathF.PI / 180f));
         _transform.Translate(new Vector3(carry.X * cos - carry.Y * sin, carry.X * sin + carry.Y * cos, carry.Z));
 
-        Parameters.Gravity = 0f;
+        var parameters = Parameters;
+        if (parameters.Gravity != 0f) _gravityBeforePlatform = parameters.Gravity;
+        parameters.Gravity = 0f;
         _movingPlatformCurrentGravity = _movingPlatformsGravity;
         _newPosition.Y = _movingPlatform.CurrentSpeed.Y * dt;
         // Only the vertical speed is turned around. Turning the horizontal one too would point the side rays
@@ -236,6 +240,10 @@ public class VarnikController : Behaviour
         State.OnAMovingPlatform = false;
         _movingPlatform = null;
         _movingPlatformCurrentGravity = 0f;
+        // The ride switched gravity off. The hero switches it back on itself every frame, but enemies and
+        // items have nobody to do that and would float away from the platform.
+        if (_gravityBeforePlatform != 0f && Parameters.Gravity == 0f) Parameters.Gravity = _gravityBeforePlatform;
+        _gravityBeforePlatform = 0f;
     }
 
     /// <summary>Stops the box 2 × <see cref="RayOffset"/> short of a wall on the side it moves to.</summary>
@@ -258,7 +266,7 @@ public class VarnikController : Behaviour
             var origin = Vector2.Lerp(lowest, highest, (float)i / (count - 1));
             // Only the feet of a body that stood on ground are stopped by one-way platforms.
             var mask = i == 0 && State.WasGroundedLastFrame ? PlatformMask : solid;
-            var hit = RayCast(origin, new Vector2(direction, 0f), length, mask, Color.Red, drawGizmo);
+            var hit = OvDebug.RayCast(this, origin, new Vector2(direction, 0f), length, mask, Color.Red, drawGizmo);
             if (!hit.Hit || hit.Distance <= 0f) continue;
 
             var angle = AngleFromUp(hit.Normal);
@@ -306,7 +314,7 @@ public class VarnikController : Behaviour
         for (var i = 0; i < count; i++)
         {
             var origin = Vector2.Lerp(left, right, (float)i / (count - 1));
-            _belowHits[i] = RayCast(origin, new Vector2(0f, -1f), length, mask, Color.Blue, drawGizmo);
+            _belowHits[i] = OvDebug.RayCast(this, origin, new Vector2(0f, -1f), length, mask, Color.Blue, drawGizmo);
             // The nearest hit lies at the rays' start: the body is inside that surface, so looking further
             // is pointless. A ray that missed is no hit at all, wherever its empty record says it ended.
             var best = _belowHits[nearestIndex];
@@ -393,7 +401,7 @@ public class VarnikController : Behaviour
         for (var i = 0; i < count; i++)
         {
             var origin = Vector2.Lerp(left, right, (float)i / (count - 1));
-            var hit = RayCast(origin, new Vector2(0f, 1f), length, solid, Color.Green, drawGizmo);
+            var hit = OvDebug.RayCast(this, origin, new Vector2(0f, 1f), length, solid, Color.Green, drawGizmo);
             if (!hit.Hit) continue;
             found = true;
             if (hit.Distance < nearest) nearest = hit.Distance;
@@ -501,10 +509,4 @@ public class VarnikController : Behaviour
     /// <summary>Degrees between a surface normal and straight up; exact for the 45° diagonal.</summary>
     private static float AngleFromUp(Vector2 normal) =>
         (float)(Math.Atan2(Math.Abs(normal.X), normal.Y) * (180.0 / Math.PI));
-
-    private RaycastHit2D RayCast(Vector2 rayOriginPoint, Vector2 rayDirection, float rayDistance, LayerMask mask, Color color, bool drawGizmo)
-    {
-        if (drawGizmo) Loop.Debug.Ray(rayOriginPoint, rayDirection * rayDistance, color);
-        return Scene.Physics.Raycast(rayOriginPoint, rayDirection, rayDistance, mask);
-    }
 }

@@ -19,7 +19,7 @@ public static class GameSceneBuilder
     {
         SoundSetup.EnsureAudioManager(scene, content);
         scene.CreateObject("GameManager").AddComponent<GameManager>();
-        Place(scene, "Main Camera", root => (content.CameraBuilder ?? DefaultCamera)(root));
+        Place(scene, "Main Camera", root => (content.CameraBuilder ?? DefaultCamera)(root), CameraStart(scene));
         var hero = Place(scene, "Player", root =>
         {
             root.Tag = "Player";
@@ -35,9 +35,23 @@ public static class GameSceneBuilder
         });
     }
 
+    /// <summary>
+    /// Where the camera starts: its view's left edge on the map's left edge and its view's top on the map's
+    /// top, so a level shows the map's first <see cref="ViewRows"/> rows. The camera never moves vertically.
+    /// </summary>
+    public static Vector3 CameraStart(Scene scene)
+    {
+        var platform = scene.Loop.Platform;
+        var aspect = platform.ScreenHeight > 0 ? (float)platform.ScreenWidth / platform.ScreenHeight : 16f / 9f;
+        return new Vector3(aspect * ViewRows * 0.5f, -ViewRows * 0.5f, -10f);
+    }
+
+    /// <summary>Rows of the map the view shows: twice the camera's orthographic size of 7.</summary>
+    public const float ViewRows = 14f;
+
     /// <summary>An object authored in the scene: its settings are in place before its set-up runs.</summary>
-    private static SceneObject Place(Scene scene, string name, Action<SceneObject> author) =>
-        scene.Instantiate(new Template(name, author), Vector3.Zero);
+    private static SceneObject Place(Scene scene, string name, Action<SceneObject> author, Vector3 position = default) =>
+        scene.Instantiate(new Template(name, author), position);
 
     private static void DefaultCamera(SceneObject root) => root.AddComponent<CameraController>();
 }

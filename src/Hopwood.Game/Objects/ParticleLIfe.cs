@@ -1,0 +1,12 @@
+using Hopwood.Engine.Core;
+
+namespace Hopwood.Game.Objects;
+
+/// <summary>Removes a placed effect once it has played.</summary>
+public sealed class ParticleLIfe : Behaviour
+{
+    /// <summary>Seconds of game time before the object is destroyed.</summary>
+    public float timeLife = 3f;
+
+    protected override void OnStart() => Destroy(SceneObject, timeLife);
+}

@@ -1,0 +1,212 @@
+using System.Numerics;
+using Hopwood.Engine.Core;
+using Hopwood.Engine.Physics;
+using Hopwood.Engine.Tests.Core;
+
+namespace Hopwood.Engine.Tests.Physics;
+
+public class TriggerContactTests
+{
+    private readonly FrameLoop _loop = new();
+
+    private Scene Scene => _loop.Scene;
+
+    /// <summary>A 2 × 2 trigger without a body, watched by a probe.</summary>
+    private SceneObject Zone(string name, float x, int layer = Layers.Items)
+    {
+        var zone = Scene.CreateObject(name);
+        zone.Layer = layer;
+        zone.Position = new Vector3(x, 0f, 0f);
+        zone.AddComponent<BoxCollider2D>().Size = new Vector2(2f, 2f);
+        zone.GetComponent<BoxCollider2D>()!.IsTrigger = true;
+        zone.AddComponent<Probe>();
+        return zone;
+    }
+
+    /// <summary>A 1 × 1 solid box on a kinematic body, watched by a probe.</summary>
+    private SceneObject Walker(string name, float x)
+    {
+        var walker = Scene.CreateObject(name);
+        walker.Layer = Layers.Player;
+        walker.Position = new Vector3(x, 0f, 0f);
+        walker.AddComponent<Body2D>().Kind = BodyKind.Kinematic;
+        walker.AddComponent<BoxCollider2D>();
+        walker.AddComponent<Probe>();
+        return walker;
+    }
+
+    private void Step(int steps = 1)
+    {
+        for (var i = 0; i < steps; i++) _loop.Advance(GameClock.FixedStep);
+    }
+
+    private static string[] Contacts(SceneObject obj) => Contacts(obj.GetComponent<Probe>()!);
+
+    private static string[] Contacts(Probe probe) => probe.Calls.Where(c => c.Contains(':')).ToArray();
+
+    [Fact]
+    public void EnterOnTheFirstStepOfOverlapThenStayThenExitAndBothAreTold()
+    {
+        var zone = Zone("zone", 0f);
+        var walker = Walker("walker", 5f);
+        Step();
+        Assert.Empty(Contacts(walker));
+
+        walker.Position = new Vector3(1.4f, 0f, 0f);
+        Step();
+        Assert.Equal(new[] { "enter:zone" }, Contacts(walker));
+        Assert.Equal(new[] { "enter:walker" }, Contacts(zone));
+
+        _loop.Advance(2.5f * GameClock.FixedStep); // two steps in one frame
+        Assert.Equal(new[] { "enter:zone", "stay:zone", "stay:zone" }, Contacts(walker));
+
+        walker.Position = new Vector3(1.5f, 0f, 0f); // edges touch: no longer overlapping
+        Step(2);
+        Assert.Equal(new[] { "enter:zone", "stay:zone", "stay:zone", "exit:zone" }, Contacts(walker));
+        Assert.Equal(new[] { "enter:walker", "stay:walker", "stay:walker", "exit:walker" }, Contacts(zone));
+    }
+
+    [Theory]
+    [InlineData("neither has a body")]
+    [InlineData("neither is a trigger")]
+    [InlineData("both belong to one body")]
+    [InlineData("their layers are switched off")]
+    [InlineData("the body is disabled")]
+    public void NoContactWhen(string situation)
+    {
+        var zone = Zone("zone", 0f);
+        var walker = Walker("walker", 0f);
+        switch (situation)
+        {
+            case "neither has a body":
+                Scene.Destroy(walker);
+                var plain = Scene.CreateObject("plain");
+                plain.AddComponent<BoxCollider2D>();
+                plain.AddComponent<Probe>();
+                walker = plain;
+                break;
+            case "neither is a trigger":
+                zone.GetComponent<BoxCollider2D>()!.IsTrigger = false;
+                break;
+            case "both belong to one body":
+                Scene.Destroy(zone);
+                var sensor = Scene.CreateObject("sensor", walker);
+                sensor.AddComponent<BoxCollider2D>().IsTrigger = true;
+                zone = sensor;
+                zone.AddComponent<Probe>();
+                break;
+            case "their layers are switched off":
+                Scene.Physics.IgnoreLayerCollision(Layers.Player, Layers.Items);
+                break;
+            default:
+                walker.GetComponent<Body2D>()!.Enabled = false;
+                break;
+        }
+
+        Step(3);
+
+        Assert.Empty(Contacts(walker));
+        Assert.Empty(Contacts(zone));
+        Assert.Equal(0, Scene.Physics.ContactCount);
+    }
+
+    [Theory]
+    [InlineData("walker collider disabled", true)]
+    [InlineData("zone collider disabled", true)]
+    [InlineData("walker deactivated", false)]
+    [InlineData("walker destroyed", false)]
+    [InlineData("zone destroyed", false)]
+    public void ContactsEndWhenAColliderIsSwitchedOffOrGone(string how, bool bothTold)
+    {
+        var zone = Zone("zone", 0f);
+        var walker = Walker("walker", 0f);
+        Step(2);
+        var (gone, stays) = how.StartsWith("zone") ? (zone, walker) : (walker, zone);
+        var goneProbe = gone.GetComponent<Probe>()!;
+        Action<bool> set = how switch
+        {
+            "walker collider disabled" => on => walker.GetComponent<BoxCollider2D>()!.Enabled = on,
+            "zone collider disabled" => on => zone.GetComponent<BoxCollider2D>()!.Enabled = on,
+            "walker deactivated" => on => walker.SetActive(on),
+            _ => on => { if (!on) Scene.Destroy(gone); },
+        };
+
+        set(false);
+        Step(2);
+
+        Assert.Equal(new[] { "enter:" + gone.Name, "stay:" + gone.Name, "exit:" + gone.Name }, Contacts(stays));
+        var goneCalls = new[] { "enter:" + stays.Name, "stay:" + stays.Name };
+        Assert.Equal(bothTold ? goneCalls.Append("exit:" + stays.Name) : goneCalls, Contacts(goneProbe));
+        if (how.EndsWith("destroyed")) return;
+
+        set(true);
+        Step();
+        Assert.Equal("enter:" + gone.Name, Contacts(stays)[^1]);
+        Assert.Equal("enter:" + stays.Name, Contacts(gone)[^1]);
+    }
+
+    [Fact]
+    public void TheLayerPairSwitchEndsContactsAndSwitchingItBackEntersAgain()
+    {
+        var zone = Zone("zone", 0f);
+        var walker = Walker("walker", 0f);
+        Step();
+        Scene.Physics.IgnoreLayerCollision(Layers.Items, Layers.Player);
+        Step(2);
+        Scene.Physics.IgnoreLayerCollision(Layers.Player, Layers.Items, ignore: false);
+        Step();
+
+        Assert.Equal(new[] { "enter:zone", "exit:zone", "enter:zone" }, Contacts(walker));
+        Assert.Equal(new[] { "enter:walker", "exit:walker", "enter:walker" }, Contacts(zone));
+    }
+
+    [Fact]
+    public void AChildColliderOfABodyTellsTheChildAndTheBodysObject()
+    {
+        var block = Scene.CreateObject("block");
+        block.AddComponent<BoxCollider2D>();
+        block.AddComponent<Probe>();
+        var hero = Scene.CreateObject("hero");
+        hero.Position = new Vector3(0f, 5f, 0f);
+        hero.AddComponent<Body2D>().Kind = BodyKind.Kinematic;
+        hero.AddComponent<Probe>();
+        var feet = Scene.CreateObject("feet", hero);
+        feet.AddComponent<BoxCollider2D>().IsTrigger = true;
+        feet.AddComponent<Probe>();
+        Step();
+
+        hero.Position = Vector3.Zero;
+        Step();
+
+        Assert.Equal(new[] { "enter:block" }, Contacts(hero));
+        Assert.Equal(new[] { "enter:block" }, Contacts(feet));
+        Assert.Equal(new[] { "enter:feet" }, Contacts(block));
+    }
+
+    [Fact]
+    public void ABodyAddedAfterTheCollidersOwnsThem()
+    {
+        var zone = Zone("zone", 0f);
+        var late = Scene.CreateObject("late");
+        late.AddComponent<BoxCollider2D>();
+        late.AddComponent<Body2D>().Kind = BodyKind.Static;
+
+        Step();
+
+        Assert.Equal(new[] { "enter:late" }, Contacts(zone));
+    }
+
+    [Fact]
+    public void CrossingIntoTheNextZoneWithinAStepLeavesTheOldOneFirst()
+    {
+        Zone("first", 0f);
+        Zone("second", 2.5f);
+        var walker = Walker("walker", 0f);
+        Step();
+
+        walker.Position = new Vector3(2.5f, 0f, 0f);
+        Step();
+
+        Assert.Equal(new[] { "enter:first", "exit:first", "enter:second" }, Contacts(walker));
+    }
+}
