@@ -18,6 +18,7 @@ public static class GameSceneBuilder
     public static void Build(Scene scene, GameContent content)
     {
         SoundSetup.EnsureAudioManager(scene, content);
+        PromoSetup.EnsureAds(scene);
         scene.CreateObject("GameManager").AddComponent<GameManager>();
         Place(scene, "Main Camera", root => (content.CameraBuilder ?? DefaultCamera)(root), CameraStart(scene));
         var hero = Place(scene, "Player", root =>
@@ -33,6 +34,7 @@ public static class GameSceneBuilder
             loader.playerPre = hero;
             content.Templates.FillSlots(loader);
         });
+        LevelBannerBuilder.Build(scene, content);
     }
 
     /// <summary>
