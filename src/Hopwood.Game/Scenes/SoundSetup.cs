@@ -1,5 +1,6 @@
 using Hopwood.Engine.Audio;
 using Hopwood.Engine.Core;
+using Hopwood.Game.Flow;
 using Hopwood.Game.Presentation;
 
 namespace Hopwood.Game.Scenes;
@@ -7,9 +8,13 @@ namespace Hopwood.Game.Scenes;
 /// <summary>Authors the sound manager's object: its four sources and its sixteen clips.</summary>
 public static class SoundSetup
 {
-    /// <summary>Places the manager in a scene; a manager kept from an earlier scene stays the only one.</summary>
+    /// <summary>
+    /// Places the manager in a scene; a manager kept from an earlier scene stays the only one. The player's
+    /// music and effects volumes are applied to the mixer with it.
+    /// </summary>
     public static void EnsureAudioManager(Scene scene, GameContent content)
     {
+        GameSettings.ApplyVolumes(scene.Loop);
         scene.Instantiate(new Template("AudioManager", root => Author(root, content)), default);
     }
 
