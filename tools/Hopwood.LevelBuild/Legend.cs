@@ -35,7 +35,7 @@ public static class Legend
     };
 
     /// <summary>The built-in objects by character.</summary>
-    public static readonly IReadOnlyDictionary<char, ObjectSpec[]> Objects = new Dictionary<char, ObjectSpec[]>
+    public static readonly IReadOnlyDictionary<char, MapObject[]> Objects = new Dictionary<char, MapObject[]>
     {
         ['P'] = [new("player", [])],
         ['C'] = [new("coins", [])],

@@ -12,7 +12,7 @@ public sealed class LevelSource
     public string Tileset { get; set; } = "Tileset_1.png";
 
     /// <summary>Object letters of this level, on top of the built-in ones.</summary>
-    public Dictionary<char, List<ObjectSpec>> Legend { get; } = new();
+    public Dictionary<char, List<MapObject>> Legend { get; } = new();
 
     public List<string> Rows { get; } = new();
 
@@ -55,9 +55,9 @@ public sealed class LevelSource
                     break;
                 case "object":
                     if (words.Length < 3 || words[1].Length != 1) throw Error(sourceName, i, "object needs a character and a group");
-                    var spec = new ObjectSpec(words[2], words.Skip(3).Select(w => ParseProperty(w, sourceName, i)).ToList());
-                    if (!level.Legend.TryGetValue(words[1][0], out var specs)) level.Legend[words[1][0]] = specs = new List<ObjectSpec>();
-                    specs.Add(spec);
+                    var entry = new MapObject(words[2], words.Skip(3).Select(w => ParseProperty(w, sourceName, i)).ToList());
+                    if (!level.Legend.TryGetValue(words[1][0], out var objects)) level.Legend[words[1][0]] = objects = new List<MapObject>();
+                    objects.Add(entry);
                     break;
                 case "map":
                     inMap = true;
@@ -82,4 +82,4 @@ public sealed class LevelSource
 }
 
 /// <summary>One map object a legend letter places: its group and its custom properties.</summary>
-public sealed record ObjectSpec(string Group, List<(string Name, string Value)> Properties);
+public sealed record MapObject(string Group, List<(string Name, string Value)> Properties);

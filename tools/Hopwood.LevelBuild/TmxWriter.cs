@@ -46,7 +46,7 @@ public static class TmxWriter
                 x.WriteStartElement("objectgroup");
                 Attr(x, "id", groupId++);
                 Attr(x, "name", group);
-                foreach (var (c, r, spec) in list)
+                foreach (var (c, r, entry) in list)
                 {
                     x.WriteStartElement("object");
                     Attr(x, "id", nextObject++);
@@ -54,10 +54,10 @@ public static class TmxWriter
                     Attr(x, "y", r * Tile);
                     Attr(x, "width", Tile);
                     Attr(x, "height", Tile);
-                    if (spec.Properties.Count > 0)
+                    if (entry.Properties.Count > 0)
                     {
                         x.WriteStartElement("properties");
-                        foreach (var (name, value) in spec.Properties)
+                        foreach (var (name, value) in entry.Properties)
                         {
                             x.WriteStartElement("property");
                             Attr(x, "name", name);
@@ -83,20 +83,20 @@ public static class TmxWriter
         return level.At(c, r + 1) == '8' ? 44 : -1;
     }
 
-    private static Dictionary<string, List<(int C, int R, ObjectSpec Spec)>> Collect(LevelSource level)
+    private static Dictionary<string, List<(int C, int R, MapObject Entry)>> Collect(LevelSource level)
     {
-        var groups = new Dictionary<string, List<(int, int, ObjectSpec)>>();
+        var groups = new Dictionary<string, List<(int, int, MapObject)>>();
         for (var r = 0; r < level.Height; r++)
         {
             for (var c = 0; c < level.Width; c++)
             {
                 var ch = level.At(c, r);
-                IReadOnlyList<ObjectSpec>? specs = level.Legend.TryGetValue(ch, out var own) ? own : Legend.Objects.GetValueOrDefault(ch);
-                if (specs == null) continue;
-                foreach (var spec in specs)
+                IReadOnlyList<MapObject>? objects = level.Legend.TryGetValue(ch, out var own) ? own : Legend.Objects.GetValueOrDefault(ch);
+                if (objects == null) continue;
+                foreach (var entry in objects)
                 {
-                    if (!groups.TryGetValue(spec.Group, out var list)) groups[spec.Group] = list = new List<(int, int, ObjectSpec)>();
-                    list.Add((c, r, spec));
+                    if (!groups.TryGetValue(entry.Group, out var list)) groups[entry.Group] = list = new List<(int, int, MapObject)>();
+                    list.Add((c, r, entry));
                 }
             }
         }

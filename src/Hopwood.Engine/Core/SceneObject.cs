@@ -205,13 +205,21 @@ public sealed class SceneObject
         }
     }
 
-    internal void OnParentChanged()
+    internal void OnParentChanged(bool wasActive)
+    {
+        RefreshAttachedBodies();
+        // Moving under an inactive parent, or out from under one, switches the subtree as SetActive does.
+        var isActive = ActiveInHierarchy;
+        if (wasActive != isActive && IsLive && !IsDestroyed) PropagateActivity(isActive);
+    }
+
+    private void RefreshAttachedBodies()
     {
         for (var i = 0; i < _components.Count; i++)
         {
             if (_components[i] is Collider2D c) c.RefreshAttachedBody();
         }
-        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.OnParentChanged();
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.RefreshAttachedBodies();
     }
 
     /// <summary>Makes a template-built tree live: set-up and enable hooks run, parents first.</summary>

@@ -13,6 +13,9 @@ public sealed class Body2D : Component
 {
     internal readonly List<Collider2D> Colliders = new();
 
+    /// <summary>The contact pass that last looked at this body's colliders.</summary>
+    internal int ContactPass;
+
     public Vector2 Velocity { get; set; }
 
     public BodyKind Kind { get; set; } = BodyKind.Dynamic;

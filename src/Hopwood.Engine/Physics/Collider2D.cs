@@ -16,6 +16,8 @@ public abstract class Collider2D : Component
     internal Vector2 WorldCenter;
     internal float WorldRadius;
     internal bool GeometryDirty = true;
+    internal SegmentStrips? Strips;
+    internal bool UsesStrips;
 
     // Broadphase bookkeeping: the cells this collider was filed under and the last query that saw it.
     internal int CellMinX, CellMinY, CellMaxX, CellMaxY;
@@ -79,6 +81,22 @@ public abstract class Collider2D : Component
         if (!GeometryDirty) return;
         GeometryDirty = false;
         _worldBounds = ComputeWorldGeometry();
+        IndexSegments();
+    }
+
+    /// <summary>Long outlines get a strip index so that queries near them look at a few segments only.</summary>
+    private void IndexSegments()
+    {
+        var segments = 0;
+        for (var p = 0; p < PathCount; p++)
+        {
+            var n = PathStarts[p + 1] - PathStarts[p];
+            segments += IsClosed ? (n >= 3 ? n : 0) : Math.Max(n - 1, 0);
+        }
+        UsesStrips = segments >= SegmentStrips.MinSegments;
+        if (!UsesStrips) return;
+        Strips ??= new SegmentStrips();
+        Strips.Build(WorldPoints.AsSpan(0, PathStarts[PathCount]), PathStarts.AsSpan(0, PathCount + 1), IsClosed, _worldBounds, segments);
     }
 
     /// <summary>Fills the world outline (or circle) from the transform and returns the world bounds.</summary>

@@ -24,9 +24,10 @@ public sealed class PhysicsWorld
     private readonly uint[] _ignored = new uint[Layers.Count];
     private List<ContactPair> _pairs = new();
     private List<ContactPair> _previousPairs = new();
-    private HashSet<long> _pairKeys = new();
-    private HashSet<long> _previousPairKeys = new();
+    private HashSet<long> _pairKeys = new(PackedKeyComparer.Instance);
+    private HashSet<long> _previousPairKeys = new(PackedKeyComparer.Instance);
     private int _stamp;
+    private int _contactPass;
     private int _nextColliderId;
 
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
@@ -275,22 +276,28 @@ public sealed class PhysicsWorld
         (_previousPairKeys, _pairKeys) = (_pairKeys, _previousPairKeys);
         _pairs.Clear();
         _pairKeys.Clear();
+        var pass = ++_contactPass;
         for (var b = 0; b < _bodies.Count; b++)
         {
             var body = _bodies[b];
             if (!body.IsActiveAndEnabled) continue;
+            body.ContactPass = pass;
             for (var k = 0; k < body.Colliders.Count; k++)
             {
                 var c = body.Colliders[k];
                 if (!c.IsActive) continue;
-                Gather(c.Bounds);
+                var bounds = c.Bounds;
+                Gather(bounds);
                 for (var i = 0; i < _candidates.Count; i++)
                 {
                     var other = _candidates[i];
-                    if (other == c || other.AttachedBody == body || !(c.IsTrigger || other.IsTrigger)) continue;
-                    if (!other.IsActive || GetIgnoreLayerCollision(c.Layer, other.Layer)) continue;
+                    if (other == c || !(c.IsTrigger || other.IsTrigger)) continue;
+                    // A body met earlier in this pass has already looked at every pair with its colliders.
+                    var otherBody = other.AttachedBody;
+                    if (otherBody == body || (otherBody != null && otherBody.ContactPass == pass)) continue;
+                    if (!ShapeTests.BoundsOverlap(bounds, other.Bounds) || !other.IsActive || GetIgnoreLayerCollision(c.Layer, other.Layer)) continue;
+                    if (!ShapeTests.Overlaps(c, other)) continue;
                     var key = PairKey(c, other);
-                    if (_pairKeys.Contains(key) || !ShapeTests.Overlaps(c, other)) continue;
                     _pairKeys.Add(key);
                     _pairs.Add(c.ColliderId < other.ColliderId ? new ContactPair(key, c, other) : new ContactPair(key, other, c));
                 }
@@ -462,7 +469,7 @@ public sealed class PhysicsWorld
         return found;
     }
 
-    /// <summary>The running state of one ray query: its input and the nearest hit so far.</summary>
+    /// <summary>The running state of one ray query: its input, the nearest hit so far and the box the rest of the ray spans.</summary>
     private struct RayState
     {
         public readonly Vector2 Origin;
@@ -471,6 +478,7 @@ public sealed class PhysicsWorld
         public Collider2D? Best;
         public float BestDistance;
         public Vector2 BestNormal;
+        private float _minX, _minY, _maxX, _maxY;
 
         public RayState(Vector2 origin, Vector2 direction, float distance, LayerMask mask)
         {
@@ -480,16 +488,32 @@ public sealed class PhysicsWorld
             Best = null;
             BestDistance = distance;
             BestNormal = default;
+            _minX = _minY = _maxX = _maxY = 0f;
+            UpdateReach();
         }
 
         public void Test(Collider2D c)
         {
-            if (!Mask.Contains(c.Layer) || !c.IsActive) return;
+            if (!Mask.Contains(c.Layer)) return;
+            var b = c.Bounds;
+            if (b.MinX > _maxX || b.MaxX < _minX || b.MinY > _maxY || b.MaxY < _minY || !c.IsActive) return;
             if (!ShapeTests.Raycast(c, Origin, Direction, BestDistance, out var d, out var n)) return;
             if (Best != null && d >= BestDistance) return;
             Best = c;
             BestDistance = d;
             BestNormal = n;
+            UpdateReach();
+        }
+
+        private void UpdateReach()
+        {
+            // A zero component times an infinite distance would be NaN; the ray does not move along that axis.
+            var endX = Direction.X == 0f ? Origin.X : Origin.X + Direction.X * BestDistance;
+            var endY = Direction.Y == 0f ? Origin.Y : Origin.Y + Direction.Y * BestDistance;
+            _minX = MathF.Min(Origin.X, endX);
+            _maxX = MathF.Max(Origin.X, endX);
+            _minY = MathF.Min(Origin.Y, endY);
+            _maxY = MathF.Max(Origin.Y, endY);
         }
     }
 

@@ -24,7 +24,8 @@ internal static class ShapeTests
     internal static Outline OutlineOf(Collider2D c)
     {
         if (c.PathCount == 0) return default;
-        return new Outline(c.WorldPoints.AsSpan(0, c.PathStarts[c.PathCount]), c.PathStarts.AsSpan(0, c.PathCount + 1), c.IsClosed, c.IsConvex);
+        return new Outline(c.WorldPoints.AsSpan(0, c.PathStarts[c.PathCount]), c.PathStarts.AsSpan(0, c.PathCount + 1), c.IsClosed, c.IsConvex,
+            c.UsesStrips ? c.Strips : null);
     }
 
     /// <summary>The ray's first contact with the shape within <paramref name="maxDistance"/>.</summary>
@@ -83,34 +84,56 @@ internal static class ShapeTests
         }
         var best = float.PositiveInfinity;
         var bestFacing = 0f;
-        for (var p = 0; p < o.PathCount; p++)
+        if (o.Strips is { } strips)
         {
-            var count = o.SegmentCount(p);
-            for (var i = 0; i < count; i++)
+            var along = strips.AxisOf(dir);
+            var v0 = strips.AxisOf(origin);
+            var v1 = along == 0f ? v0 : v0 + along * maxDistance;
+            strips.Range(v0, v1, out var first, out var last);
+            for (var s = first; s <= last; s++)
             {
-                o.Segment(p, i, out var a, out var b);
-                if (!RaySegment(origin, dir, a, b, out var t) || t > maxDistance) continue;
-                var tie = 1e-6f * (1f + t);
-                if (t > best + tie) continue;
-                var edge = b - a;
-                var n = Vector2.Normalize(new Vector2(-edge.Y, edge.X));
-                var facing = Vector2.Dot(n, dir);
-                if (facing > 0f)
+                foreach (var a in strips.SegmentsIn(s))
                 {
-                    n = -n;
-                    facing = -facing;
+                    ConsiderSegment(o.Point(a), o.Point(strips.Next(a)), origin, dir, maxDistance, ref best, ref bestFacing, ref normal);
                 }
-                // At a shared vertex both edges are met at once: keep the one the ray faces most squarely.
-                if (t >= best - tie && facing >= bestFacing) continue;
-                best = MathF.Min(best, t);
-                bestFacing = facing;
-                normal = n;
+            }
+        }
+        else
+        {
+            for (var p = 0; p < o.PathCount; p++)
+            {
+                var count = o.SegmentCount(p);
+                for (var i = 0; i < count; i++)
+                {
+                    o.Segment(p, i, out var a, out var b);
+                    ConsiderSegment(a, b, origin, dir, maxDistance, ref best, ref bestFacing, ref normal);
+                }
             }
         }
         if (float.IsPositiveInfinity(best)) return false;
         distance = best;
         if (best <= 0f) normal = -dir;
         return true;
+    }
+
+    /// <summary>Keeps the segment's hit when it is nearer, or as near and met more squarely (at a shared vertex).</summary>
+    private static void ConsiderSegment(Vector2 a, Vector2 b, Vector2 origin, Vector2 dir, float maxDistance, ref float best, ref float bestFacing, ref Vector2 normal)
+    {
+        if (!RaySegment(origin, dir, a, b, out var t) || t > maxDistance) return;
+        var tie = 1e-6f * (1f + t);
+        if (t > best + tie) return;
+        var edge = b - a;
+        var n = Vector2.Normalize(new Vector2(-edge.Y, edge.X));
+        var facing = Vector2.Dot(n, dir);
+        if (facing > 0f)
+        {
+            n = -n;
+            facing = -facing;
+        }
+        if (t >= best - tie && facing >= bestFacing) return;
+        best = MathF.Min(best, t);
+        bestFacing = facing;
+        normal = n;
     }
 
     /// <summary>Distance along a unit ray to a segment (endpoints included), if the ray meets it.</summary>
@@ -154,6 +177,24 @@ internal static class ShapeTests
     internal static bool PointInPaths(Outline o, Vector2 p)
     {
         var inside = false;
+        if (o.Strips is { } strips)
+        {
+            // Only segments spanning the point along the strip axis can cross a parity ray across it.
+            foreach (var i in strips.SegmentsIn(strips.StripOf(strips.AxisOf(p))))
+            {
+                var a = o.Point(i);
+                var b = o.Point(strips.Next(i));
+                if (strips.AlongX)
+                {
+                    if ((a.X > p.X) != (b.X > p.X) && p.Y < (b.Y - a.Y) * (p.X - a.X) / (b.X - a.X) + a.Y) inside = !inside;
+                }
+                else if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X)
+                {
+                    inside = !inside;
+                }
+            }
+            return inside;
+        }
         for (var path = 0; path < o.PathCount; path++)
         {
             var count = o.SegmentCount(path);
@@ -173,6 +214,20 @@ internal static class ShapeTests
     /// <summary>Some segment of the outline comes closer to the point than √<paramref name="distanceSquared"/>.</summary>
     private static bool WithinDistance(Outline o, Vector2 p, float distanceSquared)
     {
+        if (o.Strips is { } strips)
+        {
+            var r = MathF.Sqrt(distanceSquared);
+            var v = strips.AxisOf(p);
+            strips.Range(v - r, v + r, out var first, out var last);
+            for (var s = first; s <= last; s++)
+            {
+                foreach (var a in strips.SegmentsIn(s))
+                {
+                    if (DistanceSquaredToSegment(p, o.Point(a), o.Point(strips.Next(a))) < distanceSquared) return true;
+                }
+            }
+            return false;
+        }
         for (var path = 0; path < o.PathCount; path++)
         {
             var count = o.SegmentCount(path);
@@ -256,12 +311,14 @@ internal static class ShapeTests
             for (var i = 0; i < countA; i++)
             {
                 var pieceA = a.Piece(pa, i);
+                var boundsA = BoundsOf(pieceA);
                 for (var pb = 0; pb < b.PathCount; pb++)
                 {
                     var countB = b.PieceCount(pb);
                     for (var j = 0; j < countB; j++)
                     {
                         var pieceB = b.Piece(pb, j);
+                        if (!boundsA.Overlaps(BoundsOf(pieceB))) continue;
                         if (!HasSeparatingAxis(pieceA, pieceB) && !HasSeparatingAxis(pieceB, pieceA)) return true;
                     }
                 }
@@ -305,12 +362,30 @@ internal static class ShapeTests
     /// </summary>
     private static bool GeneralOverlap(Outline a, Outline b)
     {
+        // Walk the outline without strips and look the other one's segments up near each segment.
+        return (a.Strips != null && b.Strips == null ? AnyCrossing(b, a) : AnyCrossing(a, b)) || PartInside(a, b) || PartInside(b, a);
+    }
+
+    private static bool AnyCrossing(Outline a, Outline b)
+    {
         for (var pa = 0; pa < a.PathCount; pa++)
         {
             var countA = a.SegmentCount(pa);
             for (var i = 0; i < countA; i++)
             {
                 a.Segment(pa, i, out var a0, out var a1);
+                if (b.Strips is { } strips)
+                {
+                    strips.Range(a0, a1, out var first, out var last);
+                    for (var s = first; s <= last; s++)
+                    {
+                        foreach (var k in strips.SegmentsIn(s))
+                        {
+                            if (SegmentsCross(a0, a1, b.Point(k), b.Point(strips.Next(k)))) return true;
+                        }
+                    }
+                    continue;
+                }
                 for (var pb = 0; pb < b.PathCount; pb++)
                 {
                     var countB = b.SegmentCount(pb);
@@ -322,22 +397,37 @@ internal static class ShapeTests
                 }
             }
         }
-        return PartInside(a, b) || PartInside(b, a);
+        return false;
     }
 
     private static bool PartInside(Outline a, Outline b)
     {
         if (!b.Closed) return false;
+        var area = BoundsOf(b.AllPoints);
         for (var pa = 0; pa < a.PathCount; pa++)
         {
             var count = a.SegmentCount(pa);
             for (var i = 0; i < count; i++)
             {
                 a.Segment(pa, i, out var a0, out var a1);
-                if (StrictlyInside(b, a0) || StrictlyInside(b, (a0 + a1) * 0.5f)) return true;
+                var mid = (a0 + a1) * 0.5f;
+                if ((area.Contains(a0) && StrictlyInside(b, a0)) || (area.Contains(mid) && StrictlyInside(b, mid))) return true;
             }
         }
         return false;
+    }
+
+    private static Rect BoundsOf(ReadOnlySpan<Vector2> points)
+    {
+        float minX = float.PositiveInfinity, minY = float.PositiveInfinity, maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
+        foreach (var p in points)
+        {
+            if (p.X < minX) minX = p.X;
+            if (p.Y < minY) minY = p.Y;
+            if (p.X > maxX) maxX = p.X;
+            if (p.Y > maxY) maxY = p.Y;
+        }
+        return new Rect(minX, minY, maxX, maxY);
     }
 
     private static bool SegmentsCross(Vector2 p1, Vector2 p2, Vector2 q1, Vector2 q2)
@@ -394,13 +484,21 @@ internal static class ShapeTests
         private readonly ReadOnlySpan<Vector2> _points;
         private readonly ReadOnlySpan<int> _starts;
 
-        internal Outline(ReadOnlySpan<Vector2> points, ReadOnlySpan<int> starts, bool closed, bool convex)
+        internal Outline(ReadOnlySpan<Vector2> points, ReadOnlySpan<int> starts, bool closed, bool convex, SegmentStrips? strips = null)
         {
             _points = points;
             _starts = starts;
             Closed = closed;
             Convex = convex;
+            Strips = strips;
         }
+
+        /// <summary>The strip index of a long outline, or null.</summary>
+        internal SegmentStrips? Strips { get; }
+
+        internal ReadOnlySpan<Vector2> AllPoints => _points;
+
+        internal Vector2 Point(int index) => _points[index];
 
         internal bool Closed { get; }
 

@@ -10,12 +10,12 @@ namespace Hopwood.Engine.Physics;
 /// </summary>
 internal sealed class SpatialHash
 {
-    private const int LargeCellSpan = 256;
+    private const int LargeCellSpan = 4096;
 
     // Cell coordinates are kept well inside int so that ranges and steps never overflow.
     private const int CellLimit = 1 << 28;
 
-    private readonly Dictionary<long, List<Collider2D>> _cells = new();
+    private readonly Dictionary<long, List<Collider2D>> _cells = new(PackedKeyComparer.Instance);
     private readonly Stack<List<Collider2D>> _spareLists = new();
 
     internal SpatialHash(float cellSize) => CellSize = cellSize;

@@ -76,6 +76,43 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_reader_at_any_moment_sees_a_whole_save()
+    {
+        // What a process killed in the middle of saving leaves is what a reader sees at that moment:
+        // with the temporary-file-and-rename protocol that is always the previous or the next whole file.
+        var store = new FilePreferenceStore(_dir.Path);
+        store.SetInt("Coin", 0);
+        var writing = true;
+        var writer = new Thread(() =>
+        {
+            for (var i = 1; i <= 400; i++) store.SetInt("Coin", i);
+            writing = false;
+        });
+        writer.Start();
+        var reads = 0;
+        var last = 0;
+        while (writing)
+        {
+            Dictionary<string, int> values;
+            try
+            {
+                values = ReadFile();
+            }
+            catch (IOException)
+            {
+                continue;
+            }
+            Assert.True(values["Coin"] >= last, "a save went backwards");
+            last = values["Coin"];
+            reads++;
+        }
+        writer.Join();
+        Assert.Equal(400, ReadFile()["Coin"]);
+        Assert.True(reads > 0);
+        Assert.Empty(Directory.GetFiles(_dir.Path, "*.tmp"));
+    }
+
+    [Fact]
     public void Byte_order_mark_is_accepted()
     {
         File.WriteAllBytes(PrefsFile, [0xEF, 0xBB, 0xBF, .. """{"Level": 5}"""u8.ToArray()]);
