@@ -79,7 +79,7 @@ public static class HomeSceneBuilder
         home.soundOnPressedSprite = ui.Ui("button_sound_on_pressed");
         home.soundOffSprite = ui.Ui("button_sound_off");
         home.soundOffPressedSprite = ui.Ui("button_sound_off_pressed");
-        home.soundText = ui.Text(menu, "SoundText", "ON", UiKit.BottomLeft, new Vector2(185f, 75f), new Vector2(100f, 40f));
+        home.soundText = ui.Text(menu, "SoundText", "ON", UiKit.BottomLeft, new Vector2(190f, 75f), new Vector2(120f, 50f), 3f, "Main", TextAlignment.Left);
 
         var privacyButton = ui.TextButton(menu, "Privacy", "PRIVACY", UiKit.BottomRight, new Vector2(-340f, 70f), () =>
         {
@@ -113,10 +113,9 @@ public static class HomeSceneBuilder
         ui.Dim(dialog, "Dim", 0.7f);
         var window = ui.Window(dialog, "Window", new Vector2(0f, -10f), new Vector2(900f, 430f));
         ui.Title(window, "PRIVACY");
-        var body = ui.Text(window, "Body",
+        ui.Text(window, "Body",
             "Hopwood keeps your progress and settings\non this computer and nowhere else.\nIt shows no adverts and sends nothing\nover the network.",
             UiKit.Center, new Vector2(0f, 35f), new Vector2(800f, 200f));
-        body.Color = UiKit.DarkText;
         // Accept is made first, so a keyboard or gamepad lands on it.
         var accept = ui.TextButton(window, "Accept", "ACCEPT", UiKit.Bottom, new Vector2(150f, 80f), privacy.AgreeAgreement);
         var read = ui.TextButton(window, "ReadPolicy", "POLICY", UiKit.Bottom, new Vector2(-150f, 80f), () =>

@@ -24,7 +24,7 @@ public static class LevelBannerBuilder
         banner._bottom = Half(ui, canvas, "Bottom", 0f);
         banner._top = Half(ui, canvas, "Top", 1f);
         var ribbon = ui.Image(banner._top.SceneObject, "Ribbon", "ribbon", UiKit.Bottom, Vector2.Zero, 4f);
-        banner.levelText = ui.Text(ribbon.SceneObject, "Text", "", UiKit.Center, new Vector2(0f, 8f), new Vector2(480f, 70f), 1f, "Large");
+        banner.levelText = ui.Text(ribbon.SceneObject, "Text", "", UiKit.Center, new Vector2(0f, 8f), new Vector2(480f, 70f), 2f, "Large");
         return banner;
     }
 

@@ -21,7 +21,7 @@ internal static class LevelPanelBuilder
     {
         var root = ui.Fill(canvas, "LevelPanel");
         ui.Dim(root, "Dim", 0.55f);
-        var window = ui.Window(root, "Window", new Vector2(0f, -15f), new Vector2(1000f, 640f));
+        var window = ui.Window(root, "Window", new Vector2(0f, -25f), new Vector2(1000f, 600f));
         ui.Title(window, "SELECT LEVEL");
 
         var panel = root.AddComponent<LevelPanel>();
@@ -36,17 +36,16 @@ internal static class LevelPanelBuilder
         {
             var column = j % Columns;
             var row = j / Columns;
-            var position = new Vector2((column - (Columns - 1) / 2f) * CellWidth, (Rows - 1) / 2f * CellHeight - row * CellHeight + 25f);
+            var position = new Vector2((column - (Columns - 1) / 2f) * CellWidth, (Rows - 1) / 2f * CellHeight - row * CellHeight + 10f);
             var pagePosition = j + 1;
             grid[j] = LevelButton(ui, window, j, position, () => panel.LoadLevel(pagePosition));
             panel._itemList[j] = grid[j].SceneObject;
         }
 
-        var previous = ui.IconButton(window, "Previous", "left", UiKit.Center, new Vector2(-420f, 25f), panel.PrePanel);
-        var next = ui.IconButton(window, "Next", "right", UiKit.Center, new Vector2(420f, 25f), panel.NextPanel);
+        var previous = ui.IconButton(window, "Previous", "left", UiKit.Center, new Vector2(-420f, 10f), panel.PrePanel);
+        var next = ui.IconButton(window, "Next", "right", UiKit.Center, new Vector2(420f, 10f), panel.NextPanel);
         var back = ui.IconButton(window, "Back", "back", new Vector2(0f, 1f), new Vector2(40f, -35f), home.BackToHome);
-        panel.pageText = ui.Text(window, "Page", "1/1", UiKit.Bottom, new Vector2(0f, 48f), new Vector2(200f, 40f));
-        panel.pageText.Color = UiKit.DarkText;
+        panel.pageText = ui.Text(window, "Page", "1/1", UiKit.Bottom, new Vector2(0f, 45f), new Vector2(200f, 40f));
         Link(grid, previous, next, back);
 
         var loading = ui.Fill(canvas, "Loading");
@@ -66,8 +65,8 @@ internal static class LevelPanelBuilder
         var button = obj.AddComponent<Button>();
         button.FocusedColor = new Color(1f, 0.93f, 0.6f);
         button.OnClick += onClick;
-        ui.Text(obj, "Text", "", UiKit.Center, new Vector2(0f, 10f), size, 3f);
-        var star = ui.Image(obj, "Star", "stars_3", UiKit.Bottom, new Vector2(0f, -4f), 2f);
+        ui.Text(obj, "Text", "", UiKit.Center, new Vector2(0f, 14f), size, 3f);
+        var star = ui.Image(obj, "Star", "stars_3", UiKit.Bottom, new Vector2(0f, 8f), 2f);
         star.Enabled = false;
         return button;
     }

@@ -54,7 +54,6 @@ internal static class SettingsPanelBuilder
         var less = ui.IconButton(window, name + "Down", "left", UiKit.Center, new Vector2(ControlX - 110f, y), down);
         var more = ui.IconButton(window, name + "Up", "right", UiKit.Center, new Vector2(ControlX + 110f, y), up);
         value = ui.Text(window, name + "Value", "100", UiKit.Center, new Vector2(ControlX, y), new Vector2(120f, 60f), 3f);
-        value.Color = UiKit.DarkText;
         return (less, more);
     }
 
@@ -67,6 +66,5 @@ internal static class SettingsPanelBuilder
     }
 
     private static void Label(UiKit ui, SceneObject window, string name, float y) =>
-        ui.Text(window, name + "Label", name, UiKit.Center, new Vector2(LabelX, y), new Vector2(420f, 60f), 2f, "Main", TextAlignment.Left)
-            .Color = UiKit.DarkText;
+        ui.Text(window, name + "Label", name, UiKit.Center, new Vector2(LabelX, y), new Vector2(420f, 60f), 3f, "Main", TextAlignment.Left);
 }

@@ -24,8 +24,10 @@ internal sealed class UiKit
     public static readonly Vector2 BottomRight = new(1f, 0f);
 
     public static readonly Color TextColor = Color.White;
-    public static readonly Color DarkText = new(0.23f, 0.14f, 0.07f);
     public static readonly Color Gold = new(1f, 0.84f, 0.3f);
+
+    /// <summary>Turns the pale panel picture into dark wood, on which the fonts' white letters read well.</summary>
+    public static readonly Color Wood = new(0.58f, 0.42f, 0.31f);
 
     private readonly Scene _scene;
     private readonly SpriteLibrary _sprites;
@@ -182,7 +184,9 @@ internal sealed class UiKit
         rect.AnchorMax = anchorMax;
         rect.Pivot = pivot;
         rect.Size = size;
-        obj.AddComponent<UiImage>().Sprite = Ui(frame);
+        var image = obj.AddComponent<UiImage>();
+        image.Sprite = Ui(frame);
+        image.Color = Wood;
     }
 
     private static void Style(UiText label, string text, float scale, string font, TextAlignment alignment)
