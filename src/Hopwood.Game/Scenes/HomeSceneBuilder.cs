@@ -42,6 +42,7 @@ public static class HomeSceneBuilder
         home.settingsPanel.SetActive(false);
         privacy.privacyDialog = BuildPrivacyDialog(ui, canvas, home, privacy);
         BuildNotice(ui, canvas, home);
+        ui.FocusFrame(canvas);
         UiKit.Column(menu);
     }
 

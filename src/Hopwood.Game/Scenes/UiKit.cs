@@ -142,6 +142,22 @@ internal sealed class UiKit
     public Button IconButton(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position, Action onClick) =>
         ButtonWith(parent, name, "button_" + icon, "button_" + icon + "_pressed", anchor, position, ArtScale, onClick);
 
+    /// <summary>
+    /// The frame around the focused button, made last so it is drawn over everything on the canvas: four
+    /// gold bars of two art pixels.
+    /// </summary>
+    public void FocusFrame(SceneObject canvas)
+    {
+        var frame = Node(canvas, "FocusFrame", BottomLeft, Vector2.Zero, Vector2.Zero);
+        const float t = 2f * ArtScale;
+        Bar(frame, "Top", new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, t));
+        Bar(frame, "Bottom", new(0f, 0f), new(1f, 0f), new(0.5f, 0f), new(0f, t));
+        Bar(frame, "Left", new(0f, 0f), new(0f, 1f), new(0f, 0.5f), new(t, 0f));
+        Bar(frame, "Right", new(1f, 0f), new(1f, 1f), new(1f, 0.5f), new(t, 0f));
+        frame.SetActive(false);
+        canvas.AddComponent<FocusFrame>().frame = frame.GetComponent<UiRect>();
+    }
+
     /// <summary>Chains buttons top to bottom for keyboard and gamepad moves.</summary>
     public static void Column(params Button[] buttons)
     {
@@ -175,18 +191,32 @@ internal sealed class UiKit
         return button;
     }
 
+    private void Bar(SceneObject frame, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size)
+    {
+        var image = Stretched(frame, name, anchorMin, anchorMax, pivot, size);
+        image.Sprite = Ui("mask");
+        image.Color = Gold;
+        image.RaycastTarget = false;
+    }
+
     private void Piece(SceneObject window, string frame, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size)
     {
-        var obj = _scene.CreateObject(frame, window);
+        var image = Stretched(window, frame, anchorMin, anchorMax, pivot, size);
+        image.Sprite = Ui(frame);
+        image.Color = Wood;
+    }
+
+    /// <summary>An image spanning its anchors, widened by <paramref name="size"/> (negative insets it).</summary>
+    private UiImage Stretched(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size)
+    {
+        var obj = _scene.CreateObject(name, parent);
         obj.Layer = Layers.UI;
         var rect = obj.AddComponent<UiRect>();
         rect.AnchorMin = anchorMin;
         rect.AnchorMax = anchorMax;
         rect.Pivot = pivot;
         rect.Size = size;
-        var image = obj.AddComponent<UiImage>();
-        image.Sprite = Ui(frame);
-        image.Color = Wood;
+        return obj.AddComponent<UiImage>();
     }
 
     private static void Style(UiText label, string text, float scale, string font, TextAlignment alignment)

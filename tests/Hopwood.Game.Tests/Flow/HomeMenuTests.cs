@@ -172,9 +172,14 @@ public sealed class HomeMenuTests
         Assert.Equal(world.Button("Play"), world.Focus.Focused);
         world.Focus.Move(FocusDirection.Down);
         Assert.Equal(world.Button("Settings"), world.Focus.Focused);
+        world.Step();
+        var frame = world.Object("FocusFrame").GetComponent<UiRect>()!.GetCanvasRect();
+        var settings = world.Object("Settings").GetComponent<UiRect>()!.GetCanvasRect();
+        Assert.True(frame.MinX < settings.MinX && frame.MaxX > settings.MaxX && frame.MinY < settings.MinY && frame.MaxY > settings.MaxY);
         world.Focus.Move(FocusDirection.Up);
         world.Focus.Submit();
         world.Step();
+        Assert.False(world.Object("FocusFrame").ActiveSelf);
 
         world.Focus.Move(FocusDirection.Right);
         Assert.Equal(world.Button("Level1"), world.Focus.Focused);
