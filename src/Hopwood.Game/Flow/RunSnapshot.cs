@@ -1,4 +1,7 @@
 using Hopwood.Engine.Core;
+using Hopwood.Game.Enemies;
+using Hopwood.Game.Level;
+using Hopwood.Game.Objects;
 
 namespace Hopwood.Game.Flow;
 
@@ -7,10 +10,49 @@ public readonly record struct RunSnapshot(string Outcome, int Stars, int Coins, 
 {
     public static RunSnapshot Take(FrameLoop loop)
     {
-        var outcome = loop.Scene.Name == "Home" ? "home" : "playing";
-        return new RunSnapshot(outcome, 0, 0, 0, 0, 0);
+        var hud = Hud();
+        CountObjects(loop.Scene, out var coins, out var blocks, out var items);
+        return new RunSnapshot(OutcomeOf(loop, hud), hud?.Stars ?? 0, coins, EnemyKind.CountAlive(loop.Scene), blocks, items);
     }
 
     /// <summary>The HUD's time left, rounded up as it shows it; 0 without a HUD.</summary>
-    public static int Timer() => 0;
+    public static int Timer() => Hud()?.TimeLeftShown ?? 0;
+
+    /// <summary>
+    /// "home" in the menu scene; else by the panel the HUD shows, the topmost first: "cleared", "gameover",
+    /// "retrieve" (the continue offer), "paused"; otherwise "playing".
+    /// </summary>
+    private static string OutcomeOf(FrameLoop loop, UIManager? hud)
+    {
+        if (loop.Scene.Name == UIManager.HomeSceneName) return "home";
+        if (hud == null) return "playing";
+        if (Shown(hud.levelClearPanel)) return "cleared";
+        if (Shown(hud.gameOverPanel)) return "gameover";
+        if (Shown(hud.retrievePanel)) return "retrieve";
+        if (Shown(hud.pausePanel)) return "paused";
+        return "playing";
+    }
+
+    private static bool Shown(SceneObject? panel) => panel is { IsDestroyed: false, ActiveInHierarchy: true };
+
+    private static UIManager? Hud() => GameManager._UIManager is { IsDestroyed: false } hud ? hud : null;
+
+    /// <summary>
+    /// Coins still lying in the level, blocks still standing (bricks and bonus blocks not shattered,
+    /// crumbling blocks not fallen) and power-ups present (risen or rising, not collected).
+    /// </summary>
+    private static void CountObjects(Scene scene, out int coins, out int blocks, out int items)
+    {
+        coins = blocks = items = 0;
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
+            var pickup = obj.GetComponent<Pickup>();
+            if (pickup is Coin) coins++;
+            else if (pickup != null) items++;
+            if (obj.GetComponent<Block>() is { IsStanding: true } || obj.GetComponent<StandBlock>() != null) blocks++;
+        }
+    }
 }

@@ -1,19 +1,296 @@
 using System.Collections;
+using System.Globalization;
 using Hopwood.Engine.Core;
+using Hopwood.Engine.Input;
+using Hopwood.Engine.Rendering;
+using Hopwood.Engine.UI;
+using Hopwood.Game.Level;
+using Hopwood.Game.Presentation;
 
 namespace Hopwood.Game.Flow;
 
-/// <summary>The level HUD and the level's outcome.</summary>
+/// <summary>
+/// The level HUD and the owner of the level's outcome: it counts the time limit down, shows the run's
+/// coins and hearts, pauses and resumes, offers a continue for coins when the hearts or the time run out,
+/// shows the game-over panel, and rates, saves and unlocks when the level is cleared. Its panel buttons
+/// start the level again, start the next one or leave for the menu.
+/// </summary>
 public sealed class UIManager : Behaviour
 {
-    public void SetHeart(int count) { }
+    public const string HomeSceneName = "Home";
+    public const string GameSceneName = "Game";
 
-    public IEnumerator GameOver()
+    /// <summary>Time left at or above this share of the time limit rates three stars.</summary>
+    public const float ThreeStarShare = 0.75f;
+
+    /// <summary>Time left at or above this share (and below the three-star share) rates two stars.</summary>
+    public const float TwoStarShare = 0.5f;
+
+    /// <summary>The hearts a run starts with, one icon each; a continue never gives more.</summary>
+    public const int MaxHearts = 3;
+
+    public SceneObject? maskPanel;
+    public SceneObject? pausePanel;
+    public SceneObject? retrievePanel;
+    public SceneObject? gameOverPanel;
+    public SceneObject? levelClearPanel;
+    public UiText? timerText;
+    public UiText? coinValueText;
+
+    /// <summary>The level's time limit in seconds.</summary>
+    public float timeMax;
+
+    /// <summary>Seconds left; run-time state.</summary>
+    public float currentTimer;
+
+    /// <summary>Heart icons; index 0 is the first to appear and the last to go.</summary>
+    public SceneObject?[] heart = new SceneObject?[MaxHearts];
+
+    /// <summary>Coins a continue costs.</summary>
+    public int coinToRetrieve;
+
+    /// <summary>Rating pictures for one, two and three stars.</summary>
+    public Sprite?[] starSpr = new Sprite?[3];
+
+    public UiImage? starImg;
+    public UiText? coinResultValue;
+
+    private readonly List<(Button Button, string Operation)> _buttons = new();
+    private PointerRouter? _router;
+    private ButtonId _pauseKey;
+    private int _playedLevel;
+    private string[] _secondsText = [];
+
+    /// <summary>The rating shown on the level-clear panel; 0 until the level is cleared.</summary>
+    public int Stars { get; private set; }
+
+    /// <summary>The time left as the timer shows it: rounded up, never below 0.</summary>
+    public int TimeLeftShown => Math.Max(0, (int)MathF.Ceiling(currentTimer));
+
+    /// <summary>
+    /// Lets a panel or HUD button run one of the operations by name ("Pause", "Resume", "Retrieve",
+    /// "ShowGameOver", "Replay", "NextLevel", "Back", "QuitToHome"), so <see cref="Press"/> can find it.
+    /// </summary>
+    public void Bind(Button button, string operation)
     {
-        yield break;
+        Action action = operation switch
+        {
+            "Pause" => Pause,
+            "Resume" => Resume,
+            "Retrieve" => Retrieve,
+            "ShowGameOver" => ShowGameOver,
+            "Replay" => Replay,
+            "NextLevel" => NextLevel,
+            "Back" => Back,
+            "QuitToHome" => QuitToHome,
+            _ => throw new ArgumentException($"The HUD has no operation named \"{operation}\".", nameof(operation)),
+        };
+        button.OnClick += action;
+        _buttons.Add((button, operation));
     }
 
-    public void LevelClear() { }
+    /// <summary>
+    /// Presses the on-screen button bound to <paramref name="operation"/> the way a tap on it would: only a
+    /// button that is shown, interactable and not covered by other UI. True when one was pressed.
+    /// </summary>
+    public bool Press(string operation)
+    {
+        foreach (var (button, op) in _buttons)
+        {
+            if (op != operation || !button.IsInteractive || !IsReachable(button)) continue;
+            return button.Click();
+        }
+        return false;
+    }
 
-    public bool Press(string operation) => false;
+    protected override void OnCreate()
+    {
+        GameManager._UIManager = this;
+        _router = new PointerRouter(Scene);
+        _pauseKey = Loop.Input.ResolveButton(InputNames.Pause);
+        _playedLevel = Loop.Preferences.GetInt("CurrentLevel");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GameManager._UIManager == this) GameManager._UIManager = null;
+    }
+
+    protected override void OnStart()
+    {
+        currentTimer = timeMax;
+        // Every second the timer can show, written once, so counting down builds no strings.
+        _secondsText = new string[Math.Max(0, (int)MathF.Ceiling(timeMax)) + 1];
+        for (var i = 0; i < _secondsText.Length; i++) _secondsText[i] = i.ToString(CultureInfo.InvariantCulture);
+        coinValueText?.SetNumber(GameManager._gotCoin);
+        UnmuteMusic();
+    }
+
+    protected override void Update()
+    {
+        if (MathF.Ceiling(currentTimer) > 0f)
+        {
+            currentTimer -= Clock.DeltaTime;
+            ShowTimer();
+        }
+        if (MathF.Ceiling(currentTimer) <= 0f && !GameManager.isGameOver)
+        {
+            AudioManager.Instance?.PlayOutOfTime();
+            GameManager.isGameOver = true;
+            StartSequence(GameOver());
+        }
+        coinValueText?.SetNumber(GameManager._gotCoin);
+
+        // The menu key works like the pause button, and like the resume button while paused.
+        if (Loop.Input.GetButtonDown(_pauseKey) && !Press("Pause")) Press("Resume");
+    }
+
+    /// <summary>Shows the heart icons for <paramref name="count"/> hearts; more than the icons shows them all.</summary>
+    public void SetHeart(int count)
+    {
+        for (var i = 0; i < heart.Length; i++) heart[i]?.SetActive(i < count);
+    }
+
+    /// <summary>After a second, offers a continue when the run has the coins for one, else ends the run.</summary>
+    public IEnumerator GameOver()
+    {
+        yield return Wait.Seconds(1f);
+        ShowAdvert();
+        if (GameManager._gotCoin >= coinToRetrieve) ShowRetrieve();
+        else ShowGameOver();
+    }
+
+    public void ShowRetrieve()
+    {
+        Clock.TimeScale = 0f;
+        maskPanel?.SetActive(true);
+        retrievePanel?.SetActive(true);
+    }
+
+    public void ShowGameOver()
+    {
+        Clock.TimeScale = 0f;
+        maskPanel?.SetActive(true);
+        retrievePanel?.SetActive(false);
+        gameOverPanel?.SetActive(true);
+        Loop.Preferences.SetInt("Coin", GameManager._gotCoin);
+    }
+
+    /// <summary>Pays for a continue: one heart more, and the hero back at the last checkpoint.</summary>
+    public void Retrieve()
+    {
+        UnmuteMusic();
+        // Hearts only run out with none left, but a time-out can come with all three still there.
+        GameManager._heart = Math.Min(GameManager._heart + 1, MaxHearts);
+        SetHeart(GameManager._heart);
+        GameManager._gotCoin -= coinToRetrieve;
+        if (GameManager.isGameOver)
+        {
+            // A continue bought after the time ran out buys a fresh clock too, or the level would go on untimed.
+            currentTimer = timeMax;
+            GameManager.isGameOver = false;
+            ShowTimer();
+        }
+        Clock.TimeScale = 1f;
+        maskPanel?.SetActive(false);
+        retrievePanel?.SetActive(false);
+        LevelManager.Instance?.SpawnPlayer();
+    }
+
+    /// <summary>Stars for a clear with <paramref name="timeLeft"/> of <paramref name="timeMax"/> seconds left: 1 to 3.</summary>
+    public static int Rating(float timeLeft, float timeMax) =>
+        timeLeft >= ThreeStarShare * timeMax ? 3 : timeLeft >= TwoStarShare * timeMax ? 2 : 1;
+
+    /// <summary>Starts the level-clear sequence.</summary>
+    public void LevelClear() => StartSequence(LevelClearSequence());
+
+    private IEnumerator LevelClearSequence()
+    {
+        yield return Wait.Seconds(1f);
+        Clock.TimeScale = 0f;
+        maskPanel?.SetActive(true);
+        levelClearPanel?.SetActive(true);
+
+        var stars = Rating(currentTimer, timeMax);
+        Stars = stars;
+        if (starImg != null) starImg.Sprite = starSpr[stars - 1];
+
+        var prefs = Loop.Preferences;
+        var level = prefs.GetInt("CurrentLevel");
+        prefs.SetInt("Star" + level.ToString(CultureInfo.InvariantCulture), stars);
+        if (level == prefs.GetInt("Level"))
+        {
+            prefs.SetInt("Level", level + 1);
+            prefs.SetInt("CurrentLevel", level + 1);
+        }
+        prefs.SetInt("Coin", GameManager._gotCoin);
+        coinResultValue?.SetNumber(GameManager._gotCoin);
+    }
+
+    public void Pause()
+    {
+        ShowAdvert();
+        Clock.TimeScale = 0f;
+        maskPanel?.SetActive(true);
+        pausePanel?.SetActive(true);
+    }
+
+    public void Resume()
+    {
+        Clock.TimeScale = 1f;
+        maskPanel?.SetActive(false);
+        pausePanel?.SetActive(false);
+    }
+
+    /// <summary>Starts the level being played again.</summary>
+    public void Replay()
+    {
+        Clock.TimeScale = 1f;
+        // Clearing the highest level has already moved "CurrentLevel" on; a replay is of this level.
+        Loop.Preferences.SetInt("CurrentLevel", _playedLevel);
+        Loop.LoadScene(GameSceneName);
+    }
+
+    /// <summary>Starts the level "CurrentLevel" names; the new scene's respawn manager restarts the clock.</summary>
+    public void NextLevel()
+    {
+        ShowAdvert();
+        Loop.LoadScene(GameSceneName);
+    }
+
+    public void Back() => QuitToHome();
+
+    public void QuitToHome()
+    {
+        // Without a menu scene the button stays a no-op rather than running the game on under the panel.
+        if (!Loop.HasScene(HomeSceneName))
+        {
+            Log.Warn($"There is no \"{HomeSceneName}\" scene to go back to.");
+            return;
+        }
+        Clock.TimeScale = 1f;
+        Loop.LoadScene(HomeSceneName);
+    }
+
+    private void ShowTimer()
+    {
+        if (timerText == null) return;
+        var shown = TimeLeftShown;
+        if (shown < _secondsText.Length) timerText.Text = _secondsText[shown];
+        else timerText.SetNumber(shown);
+    }
+
+    private bool IsReachable(Button button)
+    {
+        var centre = button.SceneObject.GetComponent<UiRect>()?.GetScreenRect().Center;
+        return centre is { } c && _router?.ButtonAt(c) == button;
+    }
+
+    private void ShowAdvert() => Scene.FindComponent<IInterstitialAdvert>()?.showInter();
+
+    private static void UnmuteMusic()
+    {
+        var music = AudioManager.Instance?.mainMusic;
+        if (music != null) music.Mute = false;
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Physics;
+using Hopwood.Game.Player;
 
 namespace Hopwood.Game.Objects;
 
@@ -146,6 +147,16 @@ public sealed class PathMovement : Behaviour
     {
         _direction = -_direction;
         _currentPoint?.MoveNext();
+    }
+
+    protected override void OnTriggerEnter(Collider2D other)
+    {
+        if (other.GetComponent<VarnikController>() != null) _collidingWithPlayer = true;
+    }
+
+    protected override void OnTriggerExit(Collider2D other)
+    {
+        if (other.GetComponent<VarnikController>() != null) _collidingWithPlayer = false;
     }
 
     private void SetCurrentSpeed(Vector3 speed)

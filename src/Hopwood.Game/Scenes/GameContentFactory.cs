@@ -15,6 +15,9 @@ public static class GameContentFactory
         var content = new GameContent(resources);
         content.HeroBuilder = hero => HeroTemplate.Build(hero, content.Sprites);
         content.CameraBuilder = CameraTemplate.Build;
+        BlockTemplates.Register(content);
+        EnemyTemplates.Register(content);
+        PlatformTemplates.Register(content);
         if (withSounds)
         {
             var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);

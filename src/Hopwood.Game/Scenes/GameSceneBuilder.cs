@@ -2,14 +2,16 @@ using System.Numerics;
 using Hopwood.Engine.Core;
 using Hopwood.Game.Level;
 using Hopwood.Game.Presentation;
+using Hopwood.Game.Templates;
 
 namespace Hopwood.Game.Scenes;
 
 /// <summary>
-/// Builds the "Game" scene: the sound manager (kept across scenes), the run-state hub, the camera, the
-/// hero, the death-and-respawn manager, and last the level loader, which reads the current level's map
-/// and places everything in it. The order matters: the loader moves the hero and sets the first
-/// checkpoint on the respawn manager while it is being created.
+/// Builds the "Game" scene: the sound manager (kept across scenes), the run-state hub, the camera with the
+/// background layers it carries, the HUD, the hero, the death-and-respawn manager, and last the level
+/// loader, which reads the current level's map and places everything in it. The order matters: the
+/// loader moves the hero and sets the first checkpoint on the respawn manager while it is being created,
+/// and the HUD is in the hub before the hub's first frame shows the hearts on it.
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -20,7 +22,9 @@ public static class GameSceneBuilder
         SoundSetup.EnsureAudioManager(scene, content);
         PromoSetup.EnsureAds(scene);
         scene.CreateObject("GameManager").AddComponent<GameManager>();
-        Place(scene, "Main Camera", root => (content.CameraBuilder ?? DefaultCamera)(root), CameraStart(scene));
+        var camera = Place(scene, "Main Camera", root => (content.CameraBuilder ?? DefaultCamera)(root), CameraStart(scene));
+        scene.Instantiate(BackgroundTemplate.Create(), camera.Transform.Position, camera);
+        scene.Instantiate(HudTemplate.Create(content.Sprites), Vector3.Zero);
         var hero = Place(scene, "Player", root =>
         {
             root.Tag = "Player";

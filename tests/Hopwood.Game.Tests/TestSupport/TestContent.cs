@@ -18,6 +18,14 @@ public sealed class TestContent : IDisposable
 
     public void AddLevel(int number, string tmx) => File.WriteAllText(Path.Combine(Root, "Levels", $"Level{number}.tmx"), tmx);
 
+    /// <summary>Copies the game's sprite sheets in, so templates find their pictures.</summary>
+    public void AddSprites()
+    {
+        var shipped = Path.Combine(ResourceCatalog.Open().ContentRoot, "Sprites");
+        var target = Directory.CreateDirectory(Path.Combine(Root, "Sprites")).FullName;
+        foreach (var file in Directory.GetFiles(shipped)) File.Copy(file, Path.Combine(target, Path.GetFileName(file)), overwrite: true);
+    }
+
     public void Dispose()
     {
         try

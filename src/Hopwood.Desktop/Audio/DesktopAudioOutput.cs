@@ -1,0 +1,78 @@
+using System.Runtime.InteropServices;
+using Hopwood.Engine.Audio;
+using Hopwood.Engine.Core;
+using Microsoft.Xna.Framework.Audio;
+
+namespace Hopwood.Desktop.Audio;
+
+/// <summary>
+/// Streams the mixer to the sound device through a dynamic sound instance: 16-bit mono at the mixer's
+/// rate, in buffers of <see cref="BufferSamples"/> samples (about 23 ms), keeping
+/// <see cref="QueuedBuffers"/> queued, so a sound starts within about 70 ms of being played. The queue is
+/// topped up when the device asks and once per frame, both on the main thread. Without a device (or if
+/// the device cannot be opened at all) it says so once and stays silent; the game runs the same.
+/// </summary>
+public sealed class DesktopAudioOutput : IAudioOutput
+{
+    /// <summary>Samples per buffer handed to the device.</summary>
+    public const int BufferSamples = 1024;
+
+    /// <summary>Buffers kept waiting at the device.</summary>
+    public const int QueuedBuffers = 3;
+
+    private readonly byte[] _buffer = new byte[BufferSamples * sizeof(short)];
+    private DynamicSoundEffectInstance? _instance;
+    private Mixer? _mixer;
+
+    /// <inheritdoc/>
+    public bool IsAvailable => _instance != null;
+
+    /// <summary>Buffers handed to the device so far.</summary>
+    public long BuffersSubmitted { get; private set; }
+
+    /// <inheritdoc/>
+    public void Start(Mixer mixer)
+    {
+        ArgumentNullException.ThrowIfNull(mixer);
+        if (_mixer != null) return;
+        _mixer = mixer;
+        try
+        {
+            var instance = new DynamicSoundEffectInstance(mixer.SampleRate, AudioChannels.Mono);
+            instance.BufferNeeded += (_, _) => TopUp();
+            _instance = instance;
+            TopUp();
+            instance.Play();
+        }
+        // The sound library fails in several ways without a device (its own exception, a missing native
+        // library, a type that cannot initialise); every one of them means the same thing here.
+        catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException
+                                      or InvalidOperationException or InstancePlayLimitException)
+        {
+            _instance?.Dispose();
+            _instance = null;
+            Log.Info("no audio device: running silent");
+        }
+    }
+
+    /// <inheritdoc/>
+    public void Update() => TopUp();
+
+    public void Dispose()
+    {
+        _instance?.Dispose();
+        _instance = null;
+    }
+
+    private void TopUp()
+    {
+        if (_instance == null || _mixer == null) return;
+        var samples = MemoryMarshal.Cast<byte, short>(_buffer.AsSpan());
+        while (_instance.PendingBufferCount < QueuedBuffers)
+        {
+            _mixer.Mix(samples);
+            _instance.SubmitBuffer(_buffer, 0, _buffer.Length);
+            BuffersSubmitted++;
+        }
+    }
+}

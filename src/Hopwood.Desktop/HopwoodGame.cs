@@ -1,0 +1,244 @@
+using System.Diagnostics;
+using Hopwood.Desktop.Audio;
+using Hopwood.Desktop.Input;
+using Hopwood.Desktop.Rendering;
+using Hopwood.Engine.Core;
+using Hopwood.Engine.Input;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Hopwood.Desktop;
+
+/// <summary>
+/// The window: it advances the session by the real time of each frame (the engine clamps long stalls),
+/// draws after every update, streams the mixer to the sound device and feeds keyboard, gamepads, mouse
+/// and touch. The window is resizable (1280 × 720 unless the display is smaller), F11 switches full
+/// screen, F3 the debug lines; a window without area is not drawn. With <c>--frames N</c> it runs N frames
+/// of exactly 1/60 s, as the headless runner does, optionally saves the last one as a PNG, and exits.
+/// </summary>
+public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
+{
+    /// <summary>The window size asked for when the command line names none.</summary>
+    public const int DefaultWidth = 1280;
+
+    public const int DefaultHeight = 720;
+
+    /// <summary>The frame time of a scripted run (<c>--frames</c>): the headless runner's.</summary>
+    public const float ScriptedFrameTime = 1f / 60f;
+
+    // On a display smaller than the default window, a window filling all of it would lose its title bar
+    // and edges behind the desktop's panels.
+    private const float DisplayShare = 0.9f;
+
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly HostOptions _options;
+    private readonly FrameFigures _figures;
+    private HostSession? _session;
+    private FrameRenderer? _renderer;
+    private DesktopInput? _input;
+    private DesktopAudioOutput? _audio;
+    private Point _windowedSize;
+    private bool _toggleFullscreen;
+    private bool _focusLost;
+    private bool _resizing;
+    private bool _done;
+
+    public HopwoodGame(HostOptions options)
+    {
+        _options = options;
+        _figures = new FrameFigures(options.Frames ?? 0);
+        Platform = new DesktopPlatform(Exit);
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+            PreferMultiSampling = false,
+        };
+        _windowedSize = InitialWindowSize(options);
+        var size = options.Fullscreen ? DisplaySize() : _windowedSize;
+        _graphics.PreferredBackBufferWidth = size.X;
+        _graphics.PreferredBackBufferHeight = size.Y;
+        _graphics.IsFullScreen = options.Fullscreen;
+        Platform.SetScreenSize(size.X, size.Y);
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Hopwood";
+        Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
+        Deactivated += (_, _) => _focusLost = true;
+        // A scripted run must not slow down because a window manager never gave it focus.
+        if (options.Frames != null) InactiveSleepTime = TimeSpan.Zero;
+    }
+
+    /// <summary>The game's view of the window; its size is right before the first scene is built.</summary>
+    public DesktopPlatform Platform { get; }
+
+    /// <summary>0 after a normal run; 1 when the screenshot asked for could not be written.</summary>
+    public int ExitCode { get; private set; }
+
+    public FrameFigures Figures => _figures;
+
+    /// <summary>The renderer of the window, once it is open.</summary>
+    public FrameRenderer? Renderer => _renderer;
+
+    /// <summary>Whether the sound device is being fed.</summary>
+    public bool HasSound => _audio?.IsAvailable ?? false;
+
+    /// <summary>Runs the window on a started session until it is closed or the frames are done.</summary>
+    public void Run(HostSession session)
+    {
+        _session = session;
+        Run();
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        var session = _session ?? throw new InvalidOperationException("The game runs a session: call Run(session).");
+        Platform.SetScreenSize(BackBufferWidth, BackBufferHeight);
+        _renderer = new FrameRenderer(GraphicsDevice, session.Loop.Resources);
+        _input = new DesktopInput(session, Window);
+        _input.FullscreenToggled += () => _toggleFullscreen = true;
+        _audio = new DesktopAudioOutput();
+        _audio.Start(session.Loop.Mixer);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        var session = _session!;
+        if (_toggleFullscreen)
+        {
+            _toggleFullscreen = false;
+            ToggleFullscreen();
+        }
+        if (_options.Frames is { } frames && session.Frame >= frames)
+        {
+            base.Update(gameTime);
+            return;
+        }
+        var start = Stopwatch.GetTimestamp();
+        var width = Platform.ScreenWidth;
+        var height = Platform.ScreenHeight;
+        if (_focusLost)
+        {
+            _focusLost = false;
+            _input!.CancelPointers();
+            session.OnFocusLost(allowPause: _options.Frames == null);
+        }
+        var canvas = TouchControls.CanvasSizeOf(width, height);
+        if (canvas != session.Touch.CanvasSize) session.Touch.Layout(canvas);
+        _input!.Poll(width, height, IsActive);
+        var seconds = _options.Frames != null ? ScriptedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        session.Step(seconds);
+        _audio!.Update();
+        _figures.AddUpdate(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var session = _session!;
+        var last = _options.Frames is { } frames && session.Frame >= frames;
+        if (_done) return;
+        var client = Window.ClientBounds;
+        if (BackBufferWidth <= 0 || BackBufferHeight <= 0 || client.Width <= 0 || client.Height <= 0)
+        {
+            if (last) Finish(screenshotPossible: false);
+            return;
+        }
+        var start = Stopwatch.GetTimestamp();
+        _renderer!.Draw(session.Loop, session.Touch);
+        var metrics = GraphicsDevice.Metrics;
+        _figures.AddDraw(Stopwatch.GetElapsedTime(start).TotalMilliseconds, metrics.DrawCount, metrics.SpriteCount);
+        if (last) Finish(screenshotPossible: true);
+        base.Draw(gameTime);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _audio?.Dispose();
+            _renderer?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+
+    private int BackBufferWidth => GraphicsDevice.PresentationParameters.BackBufferWidth;
+
+    private int BackBufferHeight => GraphicsDevice.PresentationParameters.BackBufferHeight;
+
+    private void Finish(bool screenshotPossible)
+    {
+        _done = true;
+        if (_options.ScreenshotFile is { } path)
+        {
+            if (!screenshotPossible)
+            {
+                Log.Error($"no screenshot written to '{path}': the window has no area to draw in");
+                ExitCode = 1;
+            }
+            else if (!Screenshot.TrySave(GraphicsDevice, path))
+            {
+                ExitCode = 1;
+            }
+        }
+        Exit();
+    }
+
+    private static Point InitialWindowSize(HostOptions options)
+    {
+        if (options.WindowWidth is { } w && options.WindowHeight is { } h) return new Point(w, h);
+        var display = DisplaySize();
+        if (display.X >= DefaultWidth && display.Y >= DefaultHeight) return new Point(DefaultWidth, DefaultHeight);
+        var fit = MathF.Min(display.X * DisplayShare / DefaultWidth, display.Y * DisplayShare / DefaultHeight);
+        return new Point(
+            Math.Max(HostOptions.MinWindowSide, (int)(DefaultWidth * fit)),
+            Math.Max(HostOptions.MinWindowSide, (int)(DefaultHeight * fit)));
+    }
+
+    private static Point DisplaySize()
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        return mode.Width > 0 && mode.Height > 0 ? new Point(mode.Width, mode.Height) : new Point(DefaultWidth, DefaultHeight);
+    }
+
+    private void ToggleFullscreen()
+    {
+        _resizing = true;
+        if (_graphics.IsFullScreen)
+        {
+            _graphics.IsFullScreen = false;
+            _graphics.PreferredBackBufferWidth = _windowedSize.X;
+            _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+        }
+        else
+        {
+            _windowedSize = new Point(BackBufferWidth, BackBufferHeight);
+            var display = DisplaySize();
+            _graphics.IsFullScreen = true;
+            _graphics.PreferredBackBufferWidth = display.X;
+            _graphics.PreferredBackBufferHeight = display.Y;
+        }
+        _graphics.ApplyChanges();
+        _resizing = false;
+        Platform.SetScreenSize(BackBufferWidth, BackBufferHeight);
+    }
+
+    private void OnClientSizeChanged()
+    {
+        // Applying the new size raises this event again; that echo must not resize once more.
+        if (_resizing) return;
+        var client = Window.ClientBounds;
+        if (client.Width <= 0 || client.Height <= 0) return;
+        if (client.Width != BackBufferWidth || client.Height != BackBufferHeight)
+        {
+            _resizing = true;
+            _graphics.PreferredBackBufferWidth = client.Width;
+            _graphics.PreferredBackBufferHeight = client.Height;
+            _graphics.ApplyChanges();
+            _resizing = false;
+        }
+        Platform.SetScreenSize(BackBufferWidth, BackBufferHeight);
+    }
+}

@@ -1,0 +1,216 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Hopwood.Engine.Audio;
+using Hopwood.Engine.Content;
+using Hopwood.Engine.Core;
+using Hopwood.Engine.Input;
+using Hopwood.Engine.Storage;
+using Hopwood.Engine.Tmx;
+using Hopwood.Game.Flow;
+using Hopwood.Game.Level;
+using Hopwood.Game.Scenes;
+
+namespace Hopwood.Desktop;
+
+/// <summary>
+/// The game as the window runs it, without the window: the frame loop, its preferences and content, the
+/// input sources the host feeds, and the frame count that an input script follows (frames count from 0,
+/// the first frame of the scene, as in the headless runner). Everything that can go wrong with the command
+/// line goes wrong here, before a window opens.
+/// </summary>
+public sealed partial class HostSession : IFrameListener, IDisposable
+{
+    /// <summary>The preference that switches off pausing when the window loses focus (1, the default, pauses).</summary>
+    public const string PauseOnFocusLossKey = "PauseOnFocusLoss";
+
+    /// <summary>The seed of the game's random numbers; the same as the headless runner's default.</summary>
+    public const ulong Seed = 1;
+
+    private readonly ScriptedInput? _script;
+    private readonly List<string> _uiEvents = new();
+
+    private HostSession(FrameLoop loop, ScriptedInput? script, KeyBindings bindings)
+    {
+        Loop = loop;
+        _script = script;
+        Bindings = bindings;
+        Keyboard = new KeyboardSource(bindings);
+        Gamepads = new GamepadSource(bindings);
+        Touch = new TouchControls();
+        loop.Input.AddSource(Keyboard);
+        loop.Input.AddSource(Gamepads);
+        loop.Input.AddSource(Touch);
+        if (script != null) loop.Input.AddSource(script);
+        loop.AddListener(this);
+    }
+
+    public FrameLoop Loop { get; }
+
+    public KeyBindings Bindings { get; }
+
+    public KeyboardSource Keyboard { get; }
+
+    public GamepadSource Gamepads { get; }
+
+    public TouchControls Touch { get; }
+
+    /// <summary>Frames run so far.</summary>
+    public int Frame { get; private set; }
+
+    /// <summary>
+    /// Everything about the command line that can fail, checked before any window opens: the content, the
+    /// map or level, and the input script.
+    /// </summary>
+    /// <exception cref="HostUsageException">A map, level or input file cannot be used, or there is no content.</exception>
+    public static HostLaunch Prepare(HostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var resources = OpenContent();
+        var level = options.Level ?? 1;
+        if (options.MapFile != null)
+        {
+            CheckMap(options.MapFile);
+            level = LevelOfMapFile(options.MapFile);
+            resources.AddOverride(LevelResource(level), Path.GetFullPath(options.MapFile));
+        }
+        else if (options.Level != null && (resources.GetTextPath(LevelResource(level)) is not { } path || !File.Exists(path)))
+        {
+            throw new HostUsageException($"there is no map for level {level}");
+        }
+        return new HostLaunch(options, resources, level, ReadScript(options.InputsFile));
+    }
+
+    /// <summary>
+    /// Opens the preferences, builds the loop and loads the first scene: "Home", or the "Game" scene of the
+    /// level asked for (level 1 while there is no menu). The platform must already report the window's size,
+    /// since the scene's camera reads it when it is created.
+    /// </summary>
+    public static HostSession Start(HostLaunch launch, IPlatform platform)
+    {
+        ArgumentNullException.ThrowIfNull(launch);
+        var options = launch.Options;
+        // Scripted runs (--frames) leave the player's saved progress alone unless a folder is named.
+        PreferenceStore preferences = options.DataDir != null ? new FilePreferenceStore(options.DataDir)
+            : options.Frames != null ? new MemoryPreferenceStore()
+            : new FilePreferenceStore();
+        var loop = GameBootstrap.CreateLoop(platform, Seed, preferences, launch.Resources, out _, withSounds: true);
+        var bindings = new KeyBindings();
+        bindings.Load(preferences);
+        var session = new HostSession(loop, launch.Script, bindings);
+        VolumeSettings.Apply(preferences, loop.Mixer);
+
+        var playLevel = options.Level != null || options.MapFile != null || !loop.HasScene(LevelLoad.HomeSceneName);
+        if (playLevel)
+        {
+            preferences.SetInt("CurrentLevel", launch.Level);
+            loop.LoadSceneNow(GameSceneBuilder.SceneName);
+        }
+        else
+        {
+            loop.LoadSceneNow(LevelLoad.HomeSceneName);
+        }
+        return session;
+    }
+
+    /// <summary>The level a map file stands for: N for "LevelN.tmx", else 1.</summary>
+    public static int LevelOfMapFile(string path)
+    {
+        var m = LevelFileName().Match(Path.GetFileName(path));
+        return m.Success && int.TryParse(m.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 1;
+    }
+
+    /// <summary>
+    /// Runs one frame of <paramref name="seconds"/>: the script's frame and its on-screen button presses,
+    /// the touch controls switched on while a level is being played, then the frame itself.
+    /// </summary>
+    public void Step(float seconds)
+    {
+        if (_script != null)
+        {
+            _script.Frame = Frame;
+            _uiEvents.Clear();
+            _script.GetUiEvents(Frame, _uiEvents);
+            foreach (var name in _uiEvents) HudButtons.Press(name);
+        }
+        if (Gamepads.TakeActivity()) Touch.HideForGamepad();
+        Touch.Enabled = IsPlaying;
+        Loop.Debug.Clear();
+        Loop.Advance(seconds);
+        Frame++;
+    }
+
+    /// <summary>A level is being played: the "Game" scene with the game running (no panel has frozen it).</summary>
+    public bool IsPlaying => Loop.Scene.Name == GameSceneBuilder.SceneName && Loop.Clock.TimeScale > 0f;
+
+    /// <summary>
+    /// The window lost focus: let go of every key and pointer and, unless the player switched it off,
+    /// pause through the level HUD's pause button when a level is being played.
+    /// </summary>
+    public void OnFocusLost(bool allowPause)
+    {
+        Keyboard.ReleaseAll();
+        Gamepads.ReleaseAll();
+        Touch.ReleaseAll();
+        if (!allowPause || Loop.Preferences.GetInt(PauseOnFocusLossKey, 1) == 0) return;
+        if (IsPlaying && GameManager._UIManager is { IsDestroyed: false }) HudButtons.Press("Pause");
+    }
+
+    /// <inheritdoc/>
+    public void OnSceneLoaded(Scene scene) => VolumeSettings.Apply(Loop.Preferences, Loop.Mixer);
+
+    public void Dispose() => Loop.Preferences.Save();
+
+    private static string LevelResource(int level) => "Level" + level.ToString(CultureInfo.InvariantCulture);
+
+    private static ResourceCatalog OpenContent()
+    {
+        try
+        {
+            return ResourceCatalog.Open();
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            throw new HostUsageException(e.Message);
+        }
+    }
+
+    private static void CheckMap(string path)
+    {
+        try
+        {
+            TmxReader.Parse(ReadFile(path, "map"), path);
+        }
+        catch (TmxFormatException e)
+        {
+            throw new HostUsageException($"the map '{path}' is not a readable TMX map: {e.Message}");
+        }
+    }
+
+    private static ScriptedInput? ReadScript(string? path)
+    {
+        if (path == null) return null;
+        try
+        {
+            return new ScriptedInput(InputScript.Parse(ReadFile(path, "input script")));
+        }
+        catch (InputScriptException e)
+        {
+            throw new HostUsageException($"input script '{path}': {e.Message}");
+        }
+    }
+
+    private static string ReadFile(string path, string what)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new HostUsageException($"cannot read the {what} '{path}': {e.Message}");
+        }
+    }
+
+    [GeneratedRegex(@"^Level(\d{1,6})\.tmx$")]
+    private static partial Regex LevelFileName();
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Hopwood.Engine.Core;
+using Hopwood.Engine.Input;
+using Hopwood.Engine.UI;
+using Microsoft.Xna.Framework;
+using Vector2 = System.Numerics.Vector2;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
+
+namespace Hopwood.Desktop.Input;
+
+/// <summary>
+/// Feeds the devices into the session once per frame. Keys arrive as window events (so a tap shorter
+/// than a frame is not lost) and go to the keyboard source; gamepads are polled by index, so pads plugged
+/// in or pulled out while the game runs simply appear and disappear. Pointers (every finger, and the mouse
+/// as one more) go to the UI's buttons when they land on UI, otherwise to the on-screen controls. While
+/// no level is being played, the arrows, Enter and the gamepad's d-pad and A move and press the focused
+/// UI button.
+/// </summary>
+public sealed class DesktopInput
+{
+    /// <summary>The pointer id of the mouse, apart from any touch id.</summary>
+    public const int MousePointerId = 1 << 30;
+
+    private readonly HostSession _session;
+    private readonly PointerRouter _router;
+    private readonly FocusNavigator _navigator;
+    private readonly Dictionary<int, bool> _pointerOnUi = new();
+    private readonly bool[] _padConnected = new bool[GamepadSource.MaxPads];
+    private readonly int[] _padButtons = new int[GamepadSource.MaxPads];
+    private bool _mouseDown;
+
+    public DesktopInput(HostSession session, GameWindow window)
+    {
+        _session = session;
+        _router = new PointerRouter(session.Loop.Scene);
+        _navigator = new FocusNavigator(session.Loop.Scene);
+        window.KeyDown += (_, e) => OnKeyDown(e.Key);
+        window.KeyUp += (_, e) => _session.Keyboard.KeyUp((int)e.Key);
+    }
+
+    /// <summary>Raised for F11.</summary>
+    public event Action? FullscreenToggled;
+
+    /// <summary>Reads gamepads, the mouse and touches; call at the start of every update.</summary>
+    public void Poll(int screenWidth, int screenHeight, bool windowActive)
+    {
+        PollGamepads();
+        PollTouches(screenWidth, screenHeight);
+        if (windowActive) PollMouse(screenWidth, screenHeight);
+    }
+
+    /// <summary>Drops every pointer press, as when the window loses focus.</summary>
+    public void CancelPointers()
+    {
+        _router.CancelAll();
+        _pointerOnUi.Clear();
+        _mouseDown = false;
+    }
+
+    private void OnKeyDown(XnaKeys key)
+    {
+        switch (key)
+        {
+            case XnaKeys.F11:
+                FullscreenToggled?.Invoke();
+                return;
+            case XnaKeys.F3:
+                _session.Loop.Debug.Enabled = !_session.Loop.Debug.Enabled;
+                return;
+        }
+        if (!_session.Keyboard.IsHeld((int)key) && !_session.IsPlaying) Navigate(key);
+        _session.Keyboard.KeyDown((int)key);
+    }
+
+    private void Navigate(XnaKeys key)
+    {
+        switch (key)
+        {
+            case XnaKeys.Up or XnaKeys.W: _navigator.Move(FocusDirection.Up); break;
+            case XnaKeys.Down or XnaKeys.S: _navigator.Move(FocusDirection.Down); break;
+            case XnaKeys.Left or XnaKeys.A: _navigator.Move(FocusDirection.Left); break;
+            case XnaKeys.Right or XnaKeys.D: _navigator.Move(FocusDirection.Right); break;
+            case XnaKeys.Enter or XnaKeys.Space: _navigator.Submit(); break;
+        }
+    }
+
+    private void PollGamepads()
+    {
+        var count = Math.Min(GamePad.MaximumGamePadCount, GamepadSource.MaxPads);
+        for (var i = 0; i < count; i++)
+        {
+            var state = GamePad.GetState(i, GamePadDeadZone.None);
+            var reading = PadButtons.Read(state);
+            if (reading.Connected != _padConnected[i])
+            {
+                _padConnected[i] = reading.Connected;
+                Log.Info(reading.Connected
+                    ? $"gamepad {i + 1} connected: {GamePad.GetCapabilities(i).DisplayName}"
+                    : $"gamepad {i + 1} disconnected");
+            }
+            var went = reading.Buttons & ~_padButtons[i];
+            _padButtons[i] = reading.Buttons;
+            _session.Gamepads.SetReading(i, reading);
+            if (went != 0 && !_session.IsPlaying) NavigatePad(went);
+        }
+    }
+
+    private void NavigatePad(int wentDown)
+    {
+        if ((wentDown & GamepadReading.Bit(PadButton.DPadUp)) != 0) _navigator.Move(FocusDirection.Up);
+        if ((wentDown & GamepadReading.Bit(PadButton.DPadDown)) != 0) _navigator.Move(FocusDirection.Down);
+        if ((wentDown & GamepadReading.Bit(PadButton.DPadLeft)) != 0) _navigator.Move(FocusDirection.Left);
+        if ((wentDown & GamepadReading.Bit(PadButton.DPadRight)) != 0) _navigator.Move(FocusDirection.Right);
+        if ((wentDown & GamepadReading.Bit(PadButton.A)) != 0) _navigator.Submit();
+    }
+
+    private void PollTouches(int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0) return;
+        TouchPanel.DisplayWidth = screenWidth;
+        TouchPanel.DisplayHeight = screenHeight;
+        foreach (var touch in TouchPanel.GetState())
+        {
+            var p = new Vector2(touch.Position.X, touch.Position.Y);
+            switch (touch.State)
+            {
+                case TouchLocationState.Pressed: PointerDown(touch.Id, p, screenWidth, screenHeight); break;
+                case TouchLocationState.Moved: PointerMove(touch.Id, p, screenWidth, screenHeight); break;
+                case TouchLocationState.Released: PointerUp(touch.Id, p); break;
+            }
+        }
+    }
+
+    private void PollMouse(int screenWidth, int screenHeight)
+    {
+        var mouse = Mouse.GetState();
+        var p = new Vector2(mouse.X, mouse.Y);
+        var down = mouse.LeftButton == ButtonState.Pressed;
+        if (down && !_mouseDown) PointerDown(MousePointerId, p, screenWidth, screenHeight);
+        else if (down) PointerMove(MousePointerId, p, screenWidth, screenHeight);
+        else if (_mouseDown) PointerUp(MousePointerId, p);
+        _mouseDown = down;
+    }
+
+    private void PointerDown(int id, Vector2 window, int screenWidth, int screenHeight)
+    {
+        if (_router.IsOverUi(window))
+        {
+            _pointerOnUi[id] = true;
+            _router.PointerDown(id, window);
+            return;
+        }
+        _pointerOnUi[id] = false;
+        _session.Touch.PointerDown(id, TouchControls.ScreenToCanvas(window, screenWidth, screenHeight));
+    }
+
+    private void PointerMove(int id, Vector2 window, int screenWidth, int screenHeight)
+    {
+        if (!_pointerOnUi.TryGetValue(id, out var onUi)) return;
+        if (onUi) _router.PointerMove(id, window);
+        else _session.Touch.PointerMove(id, TouchControls.ScreenToCanvas(window, screenWidth, screenHeight));
+    }
+
+    private void PointerUp(int id, Vector2 window)
+    {
+        if (!_pointerOnUi.Remove(id, out var onUi)) return;
+        if (onUi) _router.PointerUp(id, window);
+        else _session.Touch.PointerUp(id);
+    }
+}

@@ -1,0 +1,36 @@
+using Hopwood.Engine.Core;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Hopwood.Desktop.Rendering;
+
+/// <summary>Saves what has been drawn into the back buffer as an opaque PNG.</summary>
+public static class Screenshot
+{
+    /// <summary>Reads the back buffer back and writes it; false (with the reason in the log) when it could not be written.</summary>
+    public static bool TrySave(GraphicsDevice device, string path)
+    {
+        var width = device.PresentationParameters.BackBufferWidth;
+        var height = device.PresentationParameters.BackBufferHeight;
+        var pixels = new XnaColor[width * height];
+        device.GetBackBufferData(pixels);
+        // Blending leaves alpha values in the back buffer that mean nothing on screen.
+        for (var i = 0; i < pixels.Length; i++) pixels[i].A = 255;
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            using var texture = new Texture2D(device, width, height);
+            texture.SetData(pixels);
+            var temporary = path + ".tmp";
+            using (var stream = File.Create(temporary)) texture.SaveAsPng(stream, width, height);
+            File.Move(temporary, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"no screenshot written to '{path}': {e.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using System.Collections;
+using Hopwood.Engine.Core;
+using Hopwood.Engine.Rendering;
+using Hopwood.Game.Player;
+
+namespace Hopwood.Game.Enemies;
+
+/// <summary>
+/// The short red flicker of a hurt enemy. When it ends it also switches the hero's contacts with enemies
+/// and their projectiles back on, which cuts short a grace period the hero may still be in.
+/// </summary>
+internal static class HurtFlicker
+{
+    /// <summary>Colour swaps: ten of each colour, so 0.4 seconds at the usual half-period.</summary>
+    public const int Cycles = 10;
+
+    public static readonly Color HurtColor = Color.FromBytes(255, 20, 20, 255);
+
+    /// <summary>The usual half-period in seconds.</summary>
+    public const float HalfPeriod = 0.02f;
+
+    public static IEnumerator Run(Scene scene, SpriteRenderer? renderer, Color initialColor, Color flickerColor, float flickerSpeed)
+    {
+        if (renderer != null)
+        {
+            for (var i = 0; i < Cycles; i++)
+            {
+                renderer.Color = initialColor;
+                yield return Wait.Seconds(flickerSpeed);
+                renderer.Color = flickerColor;
+                yield return Wait.Seconds(flickerSpeed);
+            }
+            renderer.Color = initialColor;
+        }
+        scene.Physics.IgnoreLayerCollision(CharacterBehavior.PlayerLayer, CharacterBehavior.EnemyLayer, false);
+        scene.Physics.IgnoreLayerCollision(CharacterBehavior.PlayerLayer, CharacterBehavior.EnemyProjectileLayer, false);
+    }
+}
