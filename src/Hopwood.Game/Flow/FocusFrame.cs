@@ -22,7 +22,7 @@ public sealed class FocusFrame : Behaviour
     private Canvas? _canvas;
     private PointerRouter? _hits;
 
-    protected override void OnCreate()
+    protected override void OnStart()
     {
         _canvas = GetComponent<Canvas>();
         _hits = new PointerRouter(Scene);

@@ -1,3 +1,4 @@
+using Hopwood.Engine.Audio;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.UI;
 using Hopwood.Game.Presentation;
@@ -6,8 +7,8 @@ namespace Hopwood.Game.Flow;
 
 /// <summary>
 /// The settings of the menu: music and effects volume (0 to 100 in steps of ten, applied to the mixer at
-/// once), full screen, and pausing when the window loses focus. Every change is stored in the preferences
-/// as it is made; the panel shows the stored values whenever it opens.
+/// once), full screen, pausing when the window loses focus, and the keys of the controls. Every change is
+/// stored in the preferences as it is made; the panel shows the stored values whenever it opens.
 /// </summary>
 public sealed class SettingsPanel : Behaviour
 {
@@ -16,18 +17,21 @@ public sealed class SettingsPanel : Behaviour
     public UiText? fullscreenText;
     public UiText? pauseOnFocusLossText;
 
+    /// <summary>The keys of the actions, opened over the settings.</summary>
+    public SceneObject? controlsPanel;
+
     protected override void OnEnable() => Refresh();
 
     public void ChangeMusicVolume(int delta)
     {
-        GameSettings.SetVolume(Loop, GameSettings.MusicVolumeKey, GameSettings.MusicVolume(Loop.Preferences) + delta);
+        GameSettings.SetVolume(Loop, VolumeSettings.MusicVolumeKey, VolumeSettings.MusicVolume(Loop.Preferences) + delta);
         Refresh();
     }
 
     /// <summary>Changes the effects volume and plays an effect at the new volume, so the player hears it.</summary>
     public void ChangeEffectsVolume(int delta)
     {
-        GameSettings.SetVolume(Loop, GameSettings.EffectsVolumeKey, GameSettings.EffectsVolume(Loop.Preferences) + delta);
+        GameSettings.SetVolume(Loop, VolumeSettings.EffectsVolumeKey, VolumeSettings.EffectsVolume(Loop.Preferences) + delta);
         AudioManager.Instance?.PlayCharacterHitCoin();
         Refresh();
     }
@@ -44,11 +48,15 @@ public sealed class SettingsPanel : Behaviour
         Refresh();
     }
 
+    public void ShowControls() => controlsPanel?.SetActive(true);
+
+    public void HideControls() => controlsPanel?.SetActive(false);
+
     private void Refresh()
     {
         var preferences = Loop.Preferences;
-        musicValueText?.SetNumber(GameSettings.MusicVolume(preferences));
-        effectsValueText?.SetNumber(GameSettings.EffectsVolume(preferences));
+        musicValueText?.SetNumber(VolumeSettings.MusicVolume(preferences));
+        effectsValueText?.SetNumber(VolumeSettings.EffectsVolume(preferences));
         if (fullscreenText != null) fullscreenText.Text = GameSettings.Fullscreen(preferences) ? "ON" : "OFF";
         if (pauseOnFocusLossText != null) pauseOnFocusLossText.Text = GameSettings.PauseOnFocusLoss(preferences) ? "ON" : "OFF";
     }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.UI;
+using Hopwood.Game.Common;
 using Hopwood.Game.Flow;
+using Hopwood.Game.Templates;
 
 namespace Hopwood.Game.Scenes;
 
@@ -17,18 +19,17 @@ internal static class LevelPanelBuilder
     private const float CellHeight = 122f;
 
     /// <summary>Builds the panel (active; the caller hides it) and returns its root.</summary>
-    public static SceneObject Build(UiKit ui, SceneObject canvas, HomeManager home, int maxPanelIndex)
+    public static SceneObject Build(SceneObject canvas, HomeManager home, int maxPanelIndex, SpriteLibrary sprites)
     {
-        var root = ui.Fill(canvas, "LevelPanel");
-        ui.Dim(root, "Dim", 0.55f);
-        var window = ui.Window(root, "Window", new Vector2(0f, -25f), new Vector2(1000f, 600f));
-        ui.Title(window, "SELECT LEVEL");
+        var root = UiKit.Fill(canvas, "LevelPanel");
+        MenuKit.Dim(root, "Dim", 0.55f, sprites);
+        var window = MenuKit.Window(root, "Window", new Vector2(0f, -25f), new Vector2(1000f, 600f), "SELECT LEVEL", sprites);
 
         var panel = root.AddComponent<LevelPanel>();
         panel.maxPanelIndex = maxPanelIndex;
-        panel.lockBg = ui.Ui("level_locked");
-        panel.openBg = ui.Ui("level_open");
-        panel.starBg = [ui.Ui("stars_1"), ui.Ui("stars_2"), ui.Ui("stars_3")];
+        panel.lockBg = sprites.Get(UiKit.Sheet, "level_locked");
+        panel.openBg = sprites.Get(UiKit.Sheet, "level_open");
+        panel.starBg = [sprites.Get(UiKit.Sheet, "stars_1"), sprites.Get(UiKit.Sheet, "stars_2"), sprites.Get(UiKit.Sheet, "stars_3")];
 
         var grid = new Button[ShippedLevels.PerPage];
         panel._itemList = new SceneObject[ShippedLevels.PerPage];
@@ -38,36 +39,33 @@ internal static class LevelPanelBuilder
             var row = j / Columns;
             var position = new Vector2((column - (Columns - 1) / 2f) * CellWidth, (Rows - 1) / 2f * CellHeight - row * CellHeight + 10f);
             var pagePosition = j + 1;
-            grid[j] = LevelButton(ui, window, j, position, () => panel.LoadLevel(pagePosition));
+            grid[j] = LevelButton(window, j, position, () => panel.LoadLevel(pagePosition), sprites);
             panel._itemList[j] = grid[j].SceneObject;
         }
 
-        var previous = ui.IconButton(window, "Previous", "left", UiKit.Center, new Vector2(-420f, 10f), panel.PrePanel);
-        var next = ui.IconButton(window, "Next", "right", UiKit.Center, new Vector2(420f, 10f), panel.NextPanel);
-        var back = ui.IconButton(window, "Back", "back", new Vector2(0f, 1f), new Vector2(40f, -35f), home.BackToHome);
-        panel.pageText = ui.Text(window, "Page", "1/1", UiKit.Bottom, new Vector2(0f, 45f), new Vector2(200f, 40f));
+        var previous = MenuKit.IconButton(window, "Previous", "left", MenuKit.Center, new Vector2(-420f, 10f), panel.PrePanel, sprites);
+        var next = MenuKit.IconButton(window, "Next", "right", MenuKit.Center, new Vector2(420f, 10f), panel.NextPanel, sprites);
+        var back = MenuKit.IconButton(window, "Back", "back", MenuKit.TopLeft, new Vector2(40f, -35f), home.BackToHome, sprites);
+        panel.pageText = MenuKit.Label(window, "Page", "1/1", MenuKit.Bottom, new Vector2(0f, 45f), new Vector2(200f, 40f), color: UiKit.Ink);
         Link(grid, previous, next, back);
 
-        var loading = ui.Fill(canvas, "Loading");
-        ui.Dim(loading, "Dim", 0.9f);
-        ui.Text(loading, "Text", "LOADING...", UiKit.Center, Vector2.Zero, new Vector2(600f, 80f), 2f, "Large");
+        var loading = UiKit.Fill(canvas, "Loading");
+        MenuKit.Dim(loading, "Dim", 0.9f, sprites);
+        MenuKit.Label(loading, "Text", "LOADING...", MenuKit.Center, Vector2.Zero, new Vector2(600f, 80f), 2f, UiKit.LargeFont);
         loading.SetActive(false);
         panel.loading = loading;
         return root;
     }
 
-    private static Button LevelButton(UiKit ui, SceneObject window, int index, Vector2 position, Action onClick)
+    private static Button LevelButton(SceneObject window, int index, Vector2 position, Action onClick, SpriteLibrary sprites)
     {
-        var sprite = ui.Ui("level_open");
-        var size = sprite == null ? new Vector2(96f, 102f) : new Vector2(sprite.Width, sprite.Height) * UiKit.ArtScale;
-        var obj = ui.Node(window, "Level" + (index + 1), UiKit.Center, position, size);
-        obj.AddComponent<UiImage>().Sprite = sprite;
-        var button = obj.AddComponent<Button>();
-        button.FocusedColor = new Color(1f, 0.93f, 0.6f);
+        var sprite = sprites.Get(UiKit.Sheet, "level_open");
+        var size = sprite == null ? new Vector2(96f, 102f) : UiKit.ArtSize(sprite);
+        var obj = UiKit.Centered(window, "Level" + (index + 1), position, size);
+        var button = UiKit.Pressable(obj, UiKit.Image(obj, sprite, takesPointers: true), null);
         button.OnClick += onClick;
-        ui.Text(obj, "Text", "", UiKit.Center, new Vector2(0f, 14f), size, 3f);
-        var star = ui.Image(obj, "Star", "stars_3", UiKit.Bottom, new Vector2(0f, 8f), 2f);
-        star.Enabled = false;
+        MenuKit.Label(obj, "Text", "", MenuKit.Center, new Vector2(0f, 14f), size, UiKit.Px);
+        UiKit.Icon(obj, "Star", sprites.Get(UiKit.Sheet, "stars_3"), MenuKit.Bottom, new Vector2(0f, 8f), 2f).Enabled = false;
         return button;
     }
 

@@ -1,6 +1,5 @@
 using Hopwood.Engine.Audio;
 using Hopwood.Engine.Core;
-using Hopwood.Game.Flow;
 using Hopwood.Game.Presentation;
 
 namespace Hopwood.Game.Scenes;
@@ -14,7 +13,7 @@ public static class SoundSetup
     /// </summary>
     public static void EnsureAudioManager(Scene scene, GameContent content)
     {
-        GameSettings.ApplyVolumes(scene.Loop);
+        VolumeSettings.Apply(scene.Loop.Preferences, scene.Loop.Mixer);
         scene.Instantiate(new Template("AudioManager", root => Author(root, content)), default);
     }
 

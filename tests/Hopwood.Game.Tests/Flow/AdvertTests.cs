@@ -20,16 +20,20 @@ public sealed class AdvertTests : IDisposable
     [Fact]
     public void OneAdvertControlServesTheWholeRunAndTheHudCanShowTheDefaultAdvertInEveryScene()
     {
-        using var world = new HomeWorld(prefs: HomeWorld.Agreed);
+        using var world = new HomeWorld(prefs: p =>
+        {
+            HomeWorld.Agreed(p);
+            p.SetInt("CurrentLevel", 1);
+        });
         world.Open("Home");
         var control = AdsControl.Instance;
         Assert.NotNull(control?.Manager);
         Assert.True(control.Manager.Interstitial.IsLoaded());
 
         world.Open("Game");
-        interads.Instance!.showInter();
+        Assert.True(HudButtons.Press("Pause"));
         world.Open("Home");
-        interads.Instance!.showInter();
+        world.Scene.FindComponent<IInterstitialAdvert>()!.showInter();
 
         Assert.Same(control, AdsControl.Instance);
         Assert.Single(world.Scene.Objects, o => o.GetComponent<AdsControl>() != null);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hopwood.Engine.Content;
 using Hopwood.Engine.Core;
+using Hopwood.Engine.Input;
 using Hopwood.Engine.Storage;
 using Hopwood.Engine.UI;
 using Hopwood.Game.Flow;
@@ -19,7 +20,8 @@ public sealed class HomeWorld : IDisposable
 
     private readonly TestContent _content = new();
 
-    public HomeWorld(int levels = 20, Action<PreferenceStore>? prefs = null)
+    /// <param name="keyboard">Give the game a host's keyboard (with bindings read from the preferences), as the window does.</param>
+    public HomeWorld(int levels = 20, Action<PreferenceStore>? prefs = null, bool keyboard = false)
     {
         var sheet = Path.Combine(ResourceCatalog.FindContentRoot()!, "Sprites", "ui.sheet");
         Directory.CreateDirectory(Path.Combine(_content.Root, "Sprites"));
@@ -30,6 +32,14 @@ public sealed class HomeWorld : IDisposable
         prefs?.Invoke(Preferences);
         Loop = GameBootstrap.CreateLoop(Platform, 1, Preferences, _content.Catalog, out var content);
         Content = content;
+        if (keyboard)
+        {
+            var bindings = new KeyBindings();
+            bindings.Load(Preferences);
+            Keyboard = new KeyboardSource(bindings);
+            Loop.Input.AddSource(Keyboard);
+            content.Keyboard = Keyboard;
+        }
         Pointer = new PointerRouter(Loop.Scene);
         Focus = new FocusNavigator(Loop.Scene);
     }
@@ -41,6 +51,8 @@ public sealed class HomeWorld : IDisposable
     public FrameLoop Loop { get; }
 
     public GameContent Content { get; }
+
+    public KeyboardSource? Keyboard { get; }
 
     public PointerRouter Pointer { get; }
 
