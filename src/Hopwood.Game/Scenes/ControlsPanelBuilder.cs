@@ -35,8 +35,8 @@ internal static class ControlsPanelBuilder
             var x = (i / Rows - 0.5f) * ColumnWidth;
             var y = 150f - i % Rows * RowHeight;
             var name = ControlsPanel.ActionName(action);
-            MenuKit.Label(window, name + "Label", name, MenuKit.Center, new Vector2(x - 95f, y), new Vector2(200f, 60f), 2f,
-                alignment: TextAlignment.Left, color: UiKit.Ink);
+            MenuKit.Label(window, name + "Label", name, MenuKit.Center, new Vector2(x - 110f, y), new Vector2(200f, 60f), 2f,
+                alignment: TextAlignment.Right, color: UiKit.Ink);
             buttons[i] = MenuKit.TextButton(window, name + "Keys", "", MenuKit.Center, new Vector2(x + 105f, y), () => controls.BeginRebind(action), sprites);
             var label = MenuKit.LabelOf(buttons[i]);
             label.SizeScale = 2f;

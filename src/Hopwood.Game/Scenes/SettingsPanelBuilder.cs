@@ -16,15 +16,15 @@ namespace Hopwood.Game.Scenes;
 internal static class SettingsPanelBuilder
 {
     private const float RowHeight = 86f;
-    private const float LabelX = -200f;
-    private const float ControlX = 230f;
+    private const float LabelX = -170f;
+    private const float ControlX = 170f;
 
     /// <summary>Builds the panel (active; the caller hides it) and returns its root.</summary>
     public static SceneObject Build(SceneObject canvas, HomeManager home, KeyboardSource? keyboard, SpriteLibrary sprites)
     {
         var root = UiKit.Fill(canvas, "SettingsPanel");
         MenuKit.Dim(root, "Dim", 0.55f, sprites);
-        var window = MenuKit.Window(root, "Window", new Vector2(0f, -20f), new Vector2(900f, 600f), "SETTINGS", sprites);
+        var window = MenuKit.Window(root, "Window", new Vector2(0f, -20f), new Vector2(780f, 600f), "SETTINGS", sprites);
         var settings = root.AddComponent<SettingsPanel>();
 
         var y = 150f;
@@ -74,6 +74,6 @@ internal static class SettingsPanelBuilder
     }
 
     private static void Label(SceneObject window, string name, float y) =>
-        MenuKit.Label(window, name + "Label", name, MenuKit.Center, new Vector2(LabelX, y), new Vector2(420f, 60f), UiKit.Px,
-            alignment: TextAlignment.Left, color: UiKit.Ink);
+        MenuKit.Label(window, name + "Label", name, MenuKit.Center, new Vector2(LabelX, y), new Vector2(300f, 60f),
+            alignment: TextAlignment.Right, color: UiKit.Ink);
 }
