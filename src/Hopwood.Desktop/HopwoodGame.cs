@@ -33,7 +33,7 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
 
     private readonly GraphicsDeviceManager _graphics;
     private readonly HostOptions _options;
-    private readonly FrameFigures _figures;
+    private readonly FrameFigures? _figures;
     private HostSession? _session;
     private FrameRenderer? _renderer;
     private DesktopInput? _input;
@@ -48,7 +48,8 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
     public HopwoodGame(HostOptions options)
     {
         _options = options;
-        _figures = new FrameFigures(options.Frames ?? 0);
+        // Only a run of known length keeps its timings; an open-ended game would collect them forever.
+        _figures = options.Frames is { } n ? new FrameFigures(n) : null;
         Platform = new DesktopPlatform(Exit);
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -78,7 +79,8 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
     /// <summary>0 after a normal run; 1 when the screenshot asked for could not be written.</summary>
     public int ExitCode { get; private set; }
 
-    public FrameFigures Figures => _figures;
+    /// <summary>The timings of a <c>--frames</c> run; null for an open-ended game.</summary>
+    public FrameFigures? Figures => _figures;
 
     /// <summary>The renderer of the window, once it is open.</summary>
     public FrameRenderer? Renderer => _renderer;
@@ -143,7 +145,7 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
         var seconds = _options.Frames != null ? ScriptedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
         session.Step(seconds);
         _audio!.Update();
-        _figures.AddUpdate(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        _figures?.AddUpdate(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         base.Update(gameTime);
     }
 
@@ -161,7 +163,7 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
         var start = Stopwatch.GetTimestamp();
         _renderer!.Draw(session.Loop, session.Touch);
         var metrics = GraphicsDevice.Metrics;
-        _figures.AddDraw(Stopwatch.GetElapsedTime(start).TotalMilliseconds, metrics.DrawCount, metrics.SpriteCount);
+        _figures?.AddDraw(Stopwatch.GetElapsedTime(start).TotalMilliseconds, metrics.DrawCount, metrics.SpriteCount);
         if (last) Finish(screenshotPossible: true);
         base.Draw(gameTime);
     }

@@ -25,6 +25,7 @@ public sealed partial class HostSession : IFrameListener, IDisposable
 
     private readonly ScriptedInput? _script;
     private readonly List<string> _uiEvents = new();
+    private bool _sceneHasOwnControls;
 
     private HostSession(FrameLoop loop, ScriptedInput? script, KeyBindings bindings)
     {
@@ -49,6 +50,10 @@ public sealed partial class HostSession : IFrameListener, IDisposable
 
     public GamepadSource Gamepads { get; }
 
+    /// <summary>
+    /// The host's own on-screen controls, for a level whose scene has none: a level's HUD brings its own
+    /// (<see cref="OnScreenControls"/>, buttons the pointers reach through the UI), and then these stay off.
+    /// </summary>
     public TouchControls Touch { get; }
 
     /// <summary>Frames run so far.</summary>
@@ -120,7 +125,7 @@ public sealed partial class HostSession : IFrameListener, IDisposable
 
     /// <summary>
     /// Runs one frame of <paramref name="seconds"/>: the script's frame and its on-screen button presses,
-    /// the touch controls switched on while a level is being played, then the frame itself.
+    /// which touch controls show (see <see cref="Touch"/>), then the frame itself.
     /// </summary>
     public void Step(float seconds)
     {
@@ -131,8 +136,10 @@ public sealed partial class HostSession : IFrameListener, IDisposable
             _script.GetUiEvents(Frame, _uiEvents);
             foreach (var name in _uiEvents) HudButtons.Press(name);
         }
-        if (Gamepads.TakeActivity()) Touch.HideForGamepad();
-        Touch.Enabled = IsPlaying;
+        var gamepad = Gamepads.TakeActivity();
+        if (gamepad | Keyboard.TakeActivity()) Touch.HideUntilTouched();
+        if (gamepad) OnScreenControls.GamepadInUse = true;
+        Touch.Enabled = IsPlaying && !_sceneHasOwnControls;
         Loop.Debug.Clear();
         Loop.Advance(seconds);
         Frame++;
@@ -154,8 +161,15 @@ public sealed partial class HostSession : IFrameListener, IDisposable
         if (IsPlaying && GameManager._UIManager is { IsDestroyed: false }) HudButtons.Press("Pause");
     }
 
+    /// <summary>A finger or the mouse went down: a player using those wants the on-screen controls back.</summary>
+    public void OnPointerDown() => OnScreenControls.GamepadInUse = false;
+
     /// <inheritdoc/>
-    public void OnSceneLoaded(Scene scene) => VolumeSettings.Apply(Loop.Preferences, Loop.Mixer);
+    public void OnSceneLoaded(Scene scene)
+    {
+        VolumeSettings.Apply(Loop.Preferences, Loop.Mixer);
+        _sceneHasOwnControls = scene.FindComponent<OnScreenControls>() != null;
+    }
 
     public void Dispose() => Loop.Preferences.Save();
 

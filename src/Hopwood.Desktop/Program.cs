@@ -48,11 +48,11 @@ public static class Program
             Console.Error.WriteLine($"hopwood: cannot draw in the window: {e.Message}");
             return 1;
         }
-        if (options.Frames != null) Console.WriteLine(RunReport(game, session));
+        if (game.Figures is { } figures) Console.WriteLine(RunReport(game, figures, session));
         return game.ExitCode;
     }
 
-    private static string RunReport(HopwoodGame game, HostSession session) => game.Figures.ToJson(w =>
+    private static string RunReport(HopwoodGame game, FrameFigures figures, HostSession session) => figures.ToJson(w =>
     {
         w.WriteString("scene", session.Loop.Scene.Name);
         w.WriteBoolean("sound", game.HasSound);

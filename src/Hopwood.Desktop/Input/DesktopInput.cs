@@ -146,6 +146,7 @@ public sealed class DesktopInput
 
     private void PointerDown(int id, Vector2 window, int screenWidth, int screenHeight)
     {
+        _session.OnPointerDown();
         if (_router.IsOverUi(window))
         {
             _pointerOnUi[id] = true;

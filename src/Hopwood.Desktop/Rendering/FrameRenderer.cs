@@ -9,22 +9,19 @@ namespace Hopwood.Desktop.Rendering;
 
 /// <summary>
 /// Draws one frame: the world through the scene's main camera inside its pixel-exact viewport (the bars
-/// around it black), then the on-screen controls and the UI canvases over the whole window. Every pass is
+/// around it black; no world at all without a camera), then the on-screen controls and the UI canvases
+/// over the whole window. Every pass is
 /// one sprite batch in the draw list's order with point sampling, so a frame costs a draw call per
 /// change of picture. Nothing here changes the game.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
-    /// <summary>Half the visible height of the view used while a scene has no camera, as a camera's default.</summary>
-    public const float FallbackOrthographicSize = 7f;
-
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
     private readonly TextureCache _textures;
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private readonly TouchControlsRenderer _touch;
-    private readonly List<RenderItem> _all = new();
 
     public FrameRenderer(GraphicsDevice device, Hopwood.Engine.Content.ResourceCatalog? resources)
     {
@@ -42,7 +39,7 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The colour behind the world in the last frame.</summary>
     public XnaColor LastBackground { get; private set; }
 
-    /// <summary>Whether the last frame had a camera of its own (rather than the stand-in view).</summary>
+    /// <summary>Whether the last frame had a camera to see the world through; without one only the UI is drawn.</summary>
     public bool LastHadCamera { get; private set; }
 
     public void Draw(FrameLoop loop, TouchControls touch)
@@ -56,9 +53,8 @@ public sealed class FrameRenderer : IDisposable
         var scene = loop.Scene;
         var camera = scene.Graphics.MainCamera;
         LastHadCamera = camera != null;
-        var view = camera?.ViewRect ?? FallbackView(scene, width, height);
         var background = camera != null ? DrawColors.Premultiplied(camera.BackgroundColor with { A = 1f }) : XnaColor.Black;
-        var viewport = PixelViewport.Fit(width, height, view);
+        var viewport = camera != null ? PixelViewport.Fit(width, height, camera.ViewRect) : default;
         LastViewport = viewport;
         LastBackground = background;
 
@@ -86,22 +82,4 @@ public sealed class FrameRenderer : IDisposable
 
     private void Begin() =>
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-
-    /// <summary>
-    /// Until a scene has a camera of its own, the world is seen as a default camera placed at the
-    /// bottom-left corner of the tile layers would see it, so a level can be looked at before its camera exists.
-    /// </summary>
-    private Rect FallbackView(Scene scene, int width, int height)
-    {
-        var viewHeight = 2f * FallbackOrthographicSize;
-        var viewWidth = height > 0 ? viewHeight * width / height : viewHeight;
-        scene.Graphics.CollectVisible(new Rect(-1e7f, -1e7f, 1e7f, 1e7f), _all);
-        Rect? tiles = null;
-        foreach (var item in _all)
-        {
-            if (item.Renderer is TileLayer layer) tiles = tiles is { } t ? t.Union(layer.WorldBounds) : layer.WorldBounds;
-        }
-        var corner = tiles is { } b ? new System.Numerics.Vector2(b.MinX, b.MinY) : new System.Numerics.Vector2(-viewWidth * 0.5f, -viewHeight * 0.5f);
-        return new Rect(corner.X, corner.Y, corner.X + viewWidth, corner.Y + viewHeight);
-    }
 }

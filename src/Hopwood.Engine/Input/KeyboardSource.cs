@@ -10,6 +10,7 @@ public sealed class KeyboardSource : IInputSource
     private readonly bool[] _held = new bool[KeyBindings.MaxKeyCode + 1];
     private readonly bool[] _pressed = new bool[KeyBindings.MaxKeyCode + 1];
     private readonly ActionFeed _feed = new();
+    private bool _activity;
 
     public KeyboardSource(KeyBindings bindings)
     {
@@ -26,6 +27,7 @@ public sealed class KeyboardSource : IInputSource
         if (!Valid(keyCode) || _held[keyCode]) return;
         _held[keyCode] = true;
         _pressed[keyCode] = true;
+        _activity = true;
     }
 
     /// <summary>A key went up.</summary>
@@ -36,6 +38,14 @@ public sealed class KeyboardSource : IInputSource
 
     /// <summary>Whether a key is down as far as this source knows.</summary>
     public bool IsHeld(int keyCode) => Valid(keyCode) && _held[keyCode];
+
+    /// <summary>True once after any key went down; then false until the next one.</summary>
+    public bool TakeActivity()
+    {
+        var any = _activity;
+        _activity = false;
+        return any;
+    }
 
     /// <summary>Lets go of every key, as when the window loses focus and misses the key-up events.</summary>
     public void ReleaseAll() => Array.Clear(_held);

@@ -9,8 +9,8 @@ namespace Hopwood.Engine.Input;
 /// UI (origin bottom-left, y up; a window of another shape adds room along one axis and the two
 /// clusters stay in their corners). Any number of pointers (fingers, the mouse) work at once; a pointer
 /// holds the control it is over and slides from one to the next. A touch between controls goes to the
-/// nearest one whose enlarged hit area contains it. While a gamepad is in use the controls hide; the
-/// next touch shows them again.
+/// nearest one whose enlarged hit area contains it. While a gamepad or the keyboard is in use the
+/// controls hide, so they do not cover the level for nothing; the next touch shows them again.
 /// </summary>
 public sealed class TouchControls : IInputSource
 {
@@ -54,7 +54,10 @@ public sealed class TouchControls : IInputSource
     /// <summary>The controls in drawing order.</summary>
     public IReadOnlyList<TouchButton> Buttons => _buttons;
 
-    /// <summary>Whether the controls take part at all (a level is being played); switching off lets go of every pointer.</summary>
+    /// <summary>
+    /// Whether the controls take part at all (a level is being played); switching off lets go of every
+    /// pointer and forgets presses not yet sampled, so a touch from before never reaches a panel or a new scene.
+    /// </summary>
     public bool Enabled
     {
         get => _enabled;
@@ -62,15 +65,15 @@ public sealed class TouchControls : IInputSource
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (!value) ReleaseAll();
+            if (!value) LetGo();
         }
     }
 
-    /// <summary>Hidden because a gamepad is in use, until the next touch.</summary>
-    public bool HiddenForGamepad { get; private set; }
+    /// <summary>Hidden because a gamepad or the keyboard is in use, until the next touch.</summary>
+    public bool HiddenUntilTouched { get; private set; }
 
     /// <summary>Whether the controls should be drawn and take touches.</summary>
-    public bool Visible => _enabled && !HiddenForGamepad;
+    public bool Visible => _enabled && !HiddenUntilTouched;
 
     /// <summary>Opacity of an idle control; a held one is drawn twice as opaque.</summary>
     public float Opacity { get; set; } = 0.3f;
@@ -142,7 +145,7 @@ public sealed class TouchControls : IInputSource
     public bool PointerDown(int pointerId, Vector2 canvas)
     {
         if (!_enabled) return false;
-        HiddenForGamepad = false;
+        HiddenUntilTouched = false;
         var slot = Find(pointerId);
         if (slot < 0) slot = FindFree();
         if (slot < 0) return false;
@@ -174,12 +177,12 @@ public sealed class TouchControls : IInputSource
         RefreshHeld();
     }
 
-    /// <summary>A gamepad is being used: hide and let go until the screen is touched again.</summary>
-    public void HideForGamepad()
+    /// <summary>Another device is being used: hide, let go and forget presses not yet sampled, until the screen is touched again.</summary>
+    public void HideUntilTouched()
     {
-        if (HiddenForGamepad) return;
-        HiddenForGamepad = true;
-        ReleaseAll();
+        if (HiddenUntilTouched) return;
+        HiddenUntilTouched = true;
+        LetGo();
     }
 
     /// <inheritdoc/>
@@ -194,6 +197,12 @@ public sealed class TouchControls : IInputSource
         var pressed = _pressed;
         _pressed = 0;
         _feed.Apply(state, held, pressed);
+    }
+
+    private void LetGo()
+    {
+        ReleaseAll();
+        _pressed = 0;
     }
 
     private void Place(InputAction action, Rect visible)

@@ -318,13 +318,29 @@ public sealed class PhysicsWorld
             Notify(pair.A, pair.B, ContactPhase.Exit);
             Notify(pair.B, pair.A, ContactPhase.Exit);
         }
+        var kept = 0;
         for (var i = 0; i < _pairs.Count; i++)
         {
             var pair = _pairs[i];
-            var phase = _previousPairKeys.Contains(pair.Key) ? ContactPhase.Stay : ContactPhase.Enter;
+            var wasTouching = _previousPairKeys.Contains(pair.Key);
+            // A reaction earlier in this step may have switched one of the two off (a fatal hit disables the
+            // hero's collider): then the pair no longer touches, and a second hit must not land.
+            if (!pair.A.IsActive || !pair.B.IsActive)
+            {
+                _pairKeys.Remove(pair.Key);
+                if (wasTouching)
+                {
+                    Notify(pair.A, pair.B, ContactPhase.Exit);
+                    Notify(pair.B, pair.A, ContactPhase.Exit);
+                }
+                continue;
+            }
+            _pairs[kept++] = pair;
+            var phase = wasTouching ? ContactPhase.Stay : ContactPhase.Enter;
             Notify(pair.A, pair.B, phase);
             Notify(pair.B, pair.A, phase);
         }
+        _pairs.RemoveRange(kept, _pairs.Count - kept);
     }
 
     private static void Notify(Collider2D self, Collider2D other, ContactPhase phase)

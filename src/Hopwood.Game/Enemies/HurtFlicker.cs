@@ -7,7 +7,9 @@ namespace Hopwood.Game.Enemies;
 
 /// <summary>
 /// The short red flicker of a hurt enemy. When it ends it also switches the hero's contacts with enemies
-/// and their projectiles back on, which cuts short a grace period the hero may still be in.
+/// and their projectiles back on, which cuts short a grace period the hero may still be in. The swaps are
+/// due at whole half-periods from the start, so the flicker lasts its ten cycles of game time whatever the
+/// frame rate, rather than stretching every half-period to whole frames.
 /// </summary>
 internal static class HurtFlicker
 {
@@ -23,12 +25,16 @@ internal static class HurtFlicker
     {
         if (renderer != null)
         {
+            var clock = scene.Loop.Clock;
+            var due = clock.TimeExact;
             for (var i = 0; i < Cycles; i++)
             {
                 renderer.Color = initialColor;
-                yield return Wait.Seconds(flickerSpeed);
+                due += flickerSpeed;
+                yield return Wait.Seconds((float)(due - clock.TimeExact));
                 renderer.Color = flickerColor;
-                yield return Wait.Seconds(flickerSpeed);
+                due += flickerSpeed;
+                yield return Wait.Seconds((float)(due - clock.TimeExact));
             }
             renderer.Color = initialColor;
         }

@@ -11,7 +11,7 @@ namespace Hopwood.Game.Enemies;
 /// </summary>
 public class MagnetFly : Behaviour
 {
-    private static readonly LayerMask PlayerOnly = LayerMask.GetMask("Player");
+    private static readonly LayerMask _playerOnly = LayerMask.GetMask("Player");
 
     /// <summary>Flying speed in units per second; 0 while paused.</summary>
     public float MoveSpeed;
@@ -59,7 +59,7 @@ public class MagnetFly : Behaviour
     public void CheckHit()
     {
         var p = Transform.Position;
-        var hit = OvDebug.RayCast(this, new Vector2(p.X, p.Y), _direction, checkDistance, PlayerOnly, Color.Yellow, true);
+        var hit = OvDebug.RayCast(this, new Vector2(p.X, p.Y), _direction, checkDistance, _playerOnly, Color.Yellow, true);
         MoveSpeed = hit ? 0f : MaxSpeed;
     }
 

@@ -17,7 +17,7 @@ public class SimpleJump : Behaviour
     public const float HopSpeedX = 7.5f;
     public const float HopSpeedY = 15f;
 
-    private static readonly LayerMask PlayerOnly = LayerMask.GetMask("Player");
+    private static readonly LayerMask _playerOnly = LayerMask.GetMask("Player");
 
     /// <summary>Seconds between hops.</summary>
     public float coolDownToJump;
@@ -87,7 +87,7 @@ public class SimpleJump : Behaviour
     public bool CheckNearbyPlayer()
     {
         var p = Transform.Position;
-        return OvDebug.RayCast(this, new Vector2(p.X, p.Y), _directionCheck, raycastLenght, PlayerOnly, Color.Yellow, true);
+        return OvDebug.RayCast(this, new Vector2(p.X, p.Y), _directionCheck, raycastLenght, _playerOnly, Color.Yellow, true);
     }
 
     /// <summary>Hops to the side <paramref name="_direction"/> (−1 left, +1 right), facing it.</summary>

@@ -15,8 +15,8 @@ namespace Hopwood.Game.Enemies;
 /// </summary>
 public class SimpleWalk : Behaviour
 {
-    private static readonly Vector2 Down = new(0f, -1f);
-    private static readonly LayerMask PlatformsOnly = LayerMask.GetMask("Platforms");
+    private static readonly Vector2 _down = new(0f, -1f);
+    private static readonly LayerMask _platformsOnly = LayerMask.GetMask("Platforms");
 
     /// <summary>Walking speed in world units per second.</summary>
     public float Speed;
@@ -83,7 +83,7 @@ public class SimpleWalk : Behaviour
         var origin = new Vector2(
             p.X + _direction.X * (HoleDetectionOffset.X + halfWidth),
             p.Y + HoleDetectionOffset.Y - Transform.LocalScale.Y * 0.5f);
-        var hit = OvDebug.RayCast(this, origin, Down, HoleDetectionRaycastLength, PlatformsOnly, Color.Yellow, true);
+        var hit = OvDebug.RayCast(this, origin, _down, HoleDetectionRaycastLength, _platformsOnly, Color.Yellow, true);
         if (!hit) ChangeDirection();
     }
 

@@ -15,7 +15,7 @@ internal static class StompTest
     /// <summary>How far above its top edge an enemy feels a stomp.</summary>
     public const float RayLength = 0.5f;
 
-    private static readonly Vector2 Up = new(0f, 1f);
+    private static readonly Vector2 _up = new(0f, 1f);
 
     /// <summary>
     /// Casts the rays left to right and stops at the first that hits. A stomp needs the hit body's bottom at
@@ -33,7 +33,7 @@ internal static class StompTest
         for (var i = 0; i < count; i++)
         {
             var origin = Vector2.Lerp(left, right, (float)i / (count - 1));
-            hit = OvDebug.RayCast(enemy, origin, Up, RayLength, playerMask, Color.Black, true);
+            hit = OvDebug.RayCast(enemy, origin, _up, RayLength, playerMask, Color.Black, true);
             if (hit) break;
         }
         if (!hit) return null;

@@ -13,12 +13,12 @@ namespace Hopwood.Game.Templates;
 /// </summary>
 internal static class AirEnemies
 {
-    private const string Sheet = "enemies";
+    private const string _sheet = "enemies";
 
     /// <summary>A homing flyer: it chases the hero within <paramref name="minDist"/> and waits while the hero is straight ahead.</summary>
     public static Template Homing(SpriteLibrary? sprites, string kind, string anim, Vector2 size, float moveSpeed, float minDist, float checkDistance)
     {
-        var look = EnemyLooks.Loop(kind, new EnemyArt(sprites, Sheet, 0f).Clip(anim, 10f));
+        var look = EnemyLooks.Loop(kind, new EnemyArt(sprites, _sheet, 0f).Clip(anim, 10f));
         return new Template(kind, root =>
         {
             Flyer(root, kind, size);
@@ -34,7 +34,7 @@ internal static class AirEnemies
     public static Template OnPath(SpriteLibrary? sprites, string kind, string anim, Vector2 size, Vector3 end, float speed,
         PathMovement.PossibleMovementType movement, float restAtStart, float restAtEnd)
     {
-        var look = EnemyLooks.Loop(kind, new EnemyArt(sprites, Sheet, 0f).Clip(anim, 10f));
+        var look = EnemyLooks.Loop(kind, new EnemyArt(sprites, _sheet, 0f).Clip(anim, 10f));
         return new Template(kind, root =>
         {
             Flyer(root, kind, size);
@@ -49,7 +49,7 @@ internal static class AirEnemies
     /// </summary>
     public static Template Spider(SpriteLibrary? sprites)
     {
-        var art = new EnemyArt(sprites, Sheet, 0f);
+        var art = new EnemyArt(sprites, _sheet, 0f);
         var look = EnemyLooks.Loop("spider", art.Clip("spider_move", 4f));
         var thread = art.Frame("net_thread_0");
         var web = art.Frame("net_0");

@@ -9,7 +9,7 @@ namespace Hopwood.Game.Templates;
 /// </summary>
 internal static class EnemyLooks
 {
-    private const float Moving = 0.1f;
+    private const float _moving = 0.1f;
 
     /// <summary>Walks while its body moves, stands in <paramref name="idle"/> while it does not.</summary>
     public static AnimatorController Walker(string name, AnimationClip? walk, AnimationClip? idle, AnimationClip? die, AnimationClip? attack = null)
@@ -19,8 +19,8 @@ internal static class EnemyLooks
             .State("walk", walk).State("idle", idle).State("die", die)
             .DefaultState("idle")
             .TransitionFromAny("die").When("Die")
-            .Transition("idle", "walk").WhenGreater("Speed", Moving)
-            .Transition("walk", "idle").WhenLess("Speed", Moving);
+            .Transition("idle", "walk").WhenGreater("Speed", _moving)
+            .Transition("walk", "idle").WhenLess("Speed", _moving);
         if (attack != null)
         {
             b.Trigger("Attack").State("attack", attack)
@@ -36,8 +36,8 @@ internal static class EnemyLooks
             .Float("Speed").Bool("Idle")
             .State("walk", walk).State("shell", shell).State("spin", spin)
             .DefaultState("walk")
-            .TransitionFromAny("spin").When("Idle").WhenGreater("Speed", Moving)
-            .TransitionFromAny("shell").When("Idle").WhenLess("Speed", Moving)
+            .TransitionFromAny("spin").When("Idle").WhenGreater("Speed", _moving)
+            .TransitionFromAny("shell").When("Idle").WhenLess("Speed", _moving)
             .TransitionFromAny("walk").WhenNot("Idle")
             .Build();
 

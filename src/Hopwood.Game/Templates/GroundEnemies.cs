@@ -8,13 +8,13 @@ namespace Hopwood.Game.Templates;
 /// <summary>The enemies on a physics body: walkers, shells, hoppers, throwers and the boss.</summary>
 internal static class GroundEnemies
 {
-    private const string Sheet = "enemies";
+    private const string _sheet = "enemies";
 
     /// <summary>A stompable walker that walks off ledges.</summary>
     public static Template Worm(SpriteLibrary? sprites)
     {
         var size = new Vector2(0.8f, 0.7f);
-        var art = new EnemyArt(sprites, Sheet, size.Y * 0.5f);
+        var art = new EnemyArt(sprites, _sheet, size.Y * 0.5f);
         var look = EnemyLooks.Walker("worm", art.Clip("worm_walk", 8f), art.Still("worm_walk_0"), art.Clip("worm_die", 1f, false));
         return new Template("worm", root =>
         {
@@ -32,7 +32,7 @@ internal static class GroundEnemies
     public static Template Cactus(SpriteLibrary? sprites)
     {
         var size = new Vector2(0.75f, 0.95f);
-        var art = new EnemyArt(sprites, Sheet, size.Y * 0.5f);
+        var art = new EnemyArt(sprites, _sheet, size.Y * 0.5f);
         var look = EnemyLooks.Walker("cactus", art.Clip("cactus_walk", 6f), art.Still("cactus_walk_0"), art.Clip("cactus_die", 1f, false));
         return new Template("cactus", root =>
         {
@@ -50,7 +50,7 @@ internal static class GroundEnemies
     public static Template Hedgehog(SpriteLibrary? sprites)
     {
         var size = new Vector2(0.9f, 0.7f);
-        var art = new EnemyArt(sprites, Sheet, size.Y * 0.5f);
+        var art = new EnemyArt(sprites, _sheet, size.Y * 0.5f);
         var look = EnemyLooks.Walker("hedgehog", art.Clip("hedgehog_walk", 12f), art.Still("hedgehog_curled_0"), art.Clip("hedgehog_die", 1f, false));
         return new Template("hedgehog", root =>
         {
@@ -68,7 +68,7 @@ internal static class GroundEnemies
     public static Template Shelled(SpriteLibrary? sprites, string kind, float normalSpeed, float dashSpeed, int hits, string spin)
     {
         var size = kind == "turtle" ? new Vector2(0.9f, 0.6f) : new Vector2(0.85f, 0.75f);
-        var art = new EnemyArt(sprites, Sheet, size.Y * 0.5f);
+        var art = new EnemyArt(sprites, _sheet, size.Y * 0.5f);
         var look = EnemyLooks.Shell(kind, art.Clip(kind + "_walk", 6f), art.Clip(kind + "_shell", 1f), art.Clip(spin, 16f));
         return new Template(kind, root =>
         {
@@ -89,7 +89,7 @@ internal static class GroundEnemies
     public static Template Frog(SpriteLibrary? sprites)
     {
         var size = new Vector2(0.8f, 0.7f);
-        var art = new EnemyArt(sprites, Sheet, size.Y * 0.5f);
+        var art = new EnemyArt(sprites, _sheet, size.Y * 0.5f);
         var look = EnemyLooks.Hopper("frog", art.Clip("frog_idle", 3f), art.Clip("frog_jump", 4f, false), art.Clip("frog_die", 1f, false));
         return new Template("frog", root =>
         {
@@ -109,7 +109,7 @@ internal static class GroundEnemies
     public static Template Octopus(SpriteLibrary? sprites, Template acorn)
     {
         var size = new Vector2(0.85f, 0.9f);
-        var art = new EnemyArt(sprites, Sheet, size.Y * 0.5f);
+        var art = new EnemyArt(sprites, _sheet, size.Y * 0.5f);
         var look = EnemyLooks.Hopper("octopus", art.Clip("octopus_idle", 3f), art.Still("octopus_attack_0"),
             art.Clip("octopus_die", 1f, false), art.Clip("octopus_attack", 6f, false));
         return new Template("octopus", root =>

@@ -14,7 +14,7 @@ namespace Hopwood.Game.Templates;
 /// </summary>
 internal static class HazardEnemies
 {
-    private const string Sheet = "enemies";
+    private const string _sheet = "enemies";
 
     /// <summary>Degrees per second of the spinning hazards; the chain turns clockwise, the fire bar against it.</summary>
     public const float ChainSpin = -90f;
@@ -23,7 +23,7 @@ internal static class HazardEnemies
     /// <summary>A spiked ball swinging round on a chain of four links, 2.5 tiles from its pivot.</summary>
     public static Template Chain(SpriteLibrary? sprites)
     {
-        var art = new EnemyArt(sprites, Sheet, 0f);
+        var art = new EnemyArt(sprites, _sheet, 0f);
         var ball = EnemyLooks.Loop("chain", art.Clip("chain_spin", 10f));
         var link = art.Frame("chain_link_0");
         return new Template("chain", root =>
@@ -43,7 +43,7 @@ internal static class HazardEnemies
     /// <summary>A bar of four flames turning round its pivot; the first flame sits on the pivot.</summary>
     public static Template FireBar(SpriteLibrary? sprites)
     {
-        var flame = EnemyLooks.Loop("fireball", new EnemyArt(sprites, Sheet, 0f).Clip("fireball_fly", 12f));
+        var flame = EnemyLooks.Loop("fireball", new EnemyArt(sprites, _sheet, 0f).Clip("fireball_fly", 12f));
         return new Template("fireball", root =>
         {
             Spinner(root, "fireball", FireBarSpin);
@@ -59,7 +59,7 @@ internal static class HazardEnemies
     /// <summary>A saw blade running to and fro on a three-tile track to its right.</summary>
     public static Template Saw(SpriteLibrary? sprites)
     {
-        var look = EnemyLooks.Loop("saw", new EnemyArt(sprites, Sheet, 0f).Clip("saw_spin", 16f));
+        var look = EnemyLooks.Loop("saw", new EnemyArt(sprites, _sheet, 0f).Clip("saw_spin", 16f));
         return new Template("saw", root =>
         {
             EnemyParts.Root(root, "saw", EnemyParts.Centred);

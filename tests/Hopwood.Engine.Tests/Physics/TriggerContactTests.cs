@@ -45,6 +45,29 @@ public class TriggerContactTests
     private static string[] Contacts(Probe probe) => probe.Calls.Where(c => c.Contains(':')).ToArray();
 
     [Fact]
+    public void AColliderSwitchedOffByAnEarlierReactionInTheSameStepTouchesNothingMore()
+    {
+        // Two hazards reach the walker in one step; the first one's reaction switches the walker's
+        // collider off (as a fatal hit does), so the second must not land.
+        Zone("first", 0f).AddComponent<SwitchOffOnEnter>();
+        var second = Zone("second", 0.5f);
+        var walker = Walker("walker", 5f);
+        Step();
+        walker.Position = new Vector3(0.3f, 0f, 0f);
+        Step();
+        Assert.Equal(new[] { "enter:first" }, Contacts(walker));
+        Assert.Empty(Contacts(second));
+        Step(2);
+        Assert.Equal(new[] { "enter:first", "exit:first" }, Contacts(walker));
+        Assert.Empty(Contacts(second));
+    }
+
+    private sealed class SwitchOffOnEnter : Behaviour
+    {
+        protected override void OnTriggerEnter(Collider2D other) => other.Enabled = false;
+    }
+
+    [Fact]
     public void EnterOnTheFirstStepOfOverlapThenStayThenExitAndBothAreTold()
     {
         var zone = Zone("zone", 0f);

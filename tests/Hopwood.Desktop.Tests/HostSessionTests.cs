@@ -1,0 +1,134 @@
+using Hopwood.Desktop.Tests.TestSupport;
+using Hopwood.Engine.Audio;
+using Hopwood.Engine.Core;
+using Hopwood.Engine.Input;
+using Hopwood.Engine.Storage;
+using Hopwood.Game.Flow;
+
+namespace Hopwood.Desktop.Tests;
+
+public sealed class HostSessionTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("hopwood-host-").FullName;
+    private readonly string _previousDirectory = Environment.CurrentDirectory;
+
+    public HostSessionTests() => Environment.CurrentDirectory = RepositoryPaths.Root;
+
+    public void Dispose()
+    {
+        Environment.CurrentDirectory = _previousDirectory;
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private string WriteFile(string name, string text)
+    {
+        var path = Path.Combine(_folder, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    private static HostSession Start(HostOptions options) =>
+        HostSession.Start(HostSession.Prepare(options), new HeadlessPlatform());
+
+    [Fact]
+    public void A_level_starts_in_the_game_scene_and_the_script_counts_frames_from_the_first_one()
+    {
+        var inputs = WriteFile("in.txt", "2 Jump\n3-4 Horizontal=-1");
+        using var session = Start(new HostOptions { Level = 1, InputsFile = inputs, Frames = 10 });
+        Assert.Equal("Game", session.Loop.Scene.Name);
+        Assert.Equal(1, session.Loop.Preferences.GetInt("CurrentLevel"));
+        Assert.IsType<MemoryPreferenceStore>(session.Loop.Preferences);
+        var jumpDown = new List<int>();
+        var left = new List<int>();
+        for (var frame = 0; frame < 6; frame++)
+        {
+            session.Step(1f / 60f);
+            if (session.Loop.Input.GetButtonDown(InputNames.Jump)) jumpDown.Add(frame);
+            if (session.Loop.Input.GetAxis(InputNames.Horizontal) < 0f) left.Add(frame);
+        }
+        Assert.Equal([2], jumpDown);
+        Assert.Equal([3, 4], left);
+        Assert.Equal(6, session.Frame);
+    }
+
+    [Fact]
+    public void The_keyboard_reaches_the_games_controls_alongside_the_script()
+    {
+        using var session = Start(new HostOptions { Level = 1, InputsFile = WriteFile("in.txt", "0-5 Run"), Frames = 10 });
+        session.Keyboard.KeyDown((int)KeyCode.Space);
+        session.Step(1f / 60f);
+        Assert.True(session.Loop.Input.GetButtonDown(InputNames.Jump));
+        Assert.True(session.Loop.Input.GetButton(InputNames.Run));
+    }
+
+    [Fact]
+    public void A_hud_with_its_own_controls_keeps_the_host_layer_off_and_hides_them_for_a_gamepad_until_a_touch()
+    {
+        using var session = Start(new HostOptions { Level = 1, Frames = 10 });
+        Assert.NotNull(session.Loop.Scene.FindComponent<OnScreenControls>());
+        try
+        {
+            session.Step(1f / 60f);
+            Assert.False(session.Touch.Enabled);
+            session.Gamepads.SetReading(0, new GamepadReading(true, 0f, 0f, GamepadReading.Bit(PadButton.A)));
+            session.Step(1f / 60f);
+            Assert.True(OnScreenControls.GamepadInUse);
+            session.OnPointerDown();
+            Assert.False(OnScreenControls.GamepadInUse);
+        }
+        finally
+        {
+            OnScreenControls.GamepadInUse = false;
+        }
+    }
+
+    [Fact]
+    public void Losing_focus_lets_go_of_every_key_and_asks_no_hud_that_is_not_there()
+    {
+        using var session = Start(new HostOptions { Level = 1, Frames = 10 });
+        session.Keyboard.KeyDown((int)KeyCode.Right);
+        session.Step(1f / 60f);
+        Assert.Equal(1f, session.Loop.Input.GetAxis(InputNames.Horizontal));
+        using var log = new LogCapture();
+        session.OnFocusLost(allowPause: true);
+        session.Step(1f / 60f);
+        Assert.Equal(0f, session.Loop.Input.GetAxis(InputNames.Horizontal));
+        Assert.Empty(log.Warnings);
+    }
+
+    [Fact]
+    public void Volumes_and_bindings_come_from_the_data_folder()
+    {
+        var data = Path.Combine(_folder, "data");
+        var store = new FilePreferenceStore(data);
+        store.SetInt(VolumeSettings.MusicVolumeKey, 30);
+        store.SetInt("Key.Jump.0", (int)KeyCode.K);
+        store.Save();
+        using var session = Start(new HostOptions { Level = 1, DataDir = data });
+        Assert.Equal(0.3f, session.Loop.Mixer.MusicVolume, 4);
+        Assert.Equal(1f, session.Loop.Mixer.EffectsVolume, 4);
+        Assert.Equal([KeyCode.K], session.Bindings.GetKeys(InputAction.Jump));
+    }
+
+    [Fact]
+    public void Missing_or_broken_files_are_refused_before_anything_starts()
+    {
+        var missing = Path.Combine(_folder, "nowhere.tmx");
+        Assert.Contains("cannot read the map", Assert.Throws<HostUsageException>(() => HostSession.Prepare(new HostOptions { MapFile = missing })).Message);
+        var broken = WriteFile("Level4.tmx", "<map><layer");
+        Assert.Contains("not a readable TMX map", Assert.Throws<HostUsageException>(() => HostSession.Prepare(new HostOptions { MapFile = broken })).Message);
+        Assert.Contains("no map for level 99", Assert.Throws<HostUsageException>(() => HostSession.Prepare(new HostOptions { Level = 99 })).Message);
+        var script = WriteFile("bad.txt", "0 Jump\nten Run");
+        Assert.Contains("line 2", Assert.Throws<HostUsageException>(() => HostSession.Prepare(new HostOptions { InputsFile = script })).Message);
+    }
+
+    [Fact]
+    public void An_outside_map_plays_as_the_level_its_name_gives()
+    {
+        var map = Path.Combine(_folder, "Level6.tmx");
+        File.Copy(Path.Combine(RepositoryPaths.Content, "Levels", "Level1.tmx"), map);
+        var launch = HostSession.Prepare(new HostOptions { MapFile = map });
+        Assert.Equal(6, launch.Level);
+        Assert.Equal(Path.GetFullPath(map), launch.Resources.GetTextPath("Level6"));
+    }
+}

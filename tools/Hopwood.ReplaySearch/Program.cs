@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Xml.Linq;
+using Hopwood.Engine.Core;
+
+namespace Hopwood.ReplaySearch;
+
+/// <summary>
+/// Finds a winning input for each level by searching the deterministic game and writes it as
+/// content/Levels/LevelN.replay. Run from the repository:
+/// dotnet run -c Release --project tools/Hopwood.ReplaySearch -- --levels 1-20 [--jobs 8] [--segment 12]
+/// [--max-probes N] [--minutes M] [--goal-offset X] [--lowest-y Y] [--verbose 1] [--trace-probes 1]
+/// </summary>
+public static class Program
+{
+    /// <summary>Frames played after the last move, so the clear panel has time to show.</summary>
+    private const int TailFrames = 240;
+
+    public static int Main(string[] args)
+    {
+        Log.SetSink((_, _) => { });
+        var options = new Dictionary<string, string>();
+        for (var i = 0; i + 1 < args.Length; i += 2) options[args[i].TrimStart('-')] = args[i + 1];
+        var root = FindRepository(Directory.GetCurrentDirectory());
+        if (root == null)
+        {
+            Console.Error.WriteLine("Run this inside the repository.");
+            return 2;
+        }
+        var levels = ParseLevels(options.GetValueOrDefault("levels") ?? options.GetValueOrDefault("level") ?? "1");
+        var jobs = int.Parse(options.GetValueOrDefault("jobs", "1"), CultureInfo.InvariantCulture);
+        if (levels.Count > 1 && jobs > 1) return RunInParallel(levels, jobs, args);
+        var failures = 0;
+        foreach (var level in levels)
+        {
+            if (!SearchLevel(root, level, options)) failures++;
+        }
+        return failures == 0 ? 0 : 1;
+    }
+
+    private static bool SearchLevel(string root, int level, Dictionary<string, string> options)
+    {
+        var segment = int.Parse(options.GetValueOrDefault("segment", "12"), CultureInfo.InvariantCulture);
+        var maxProbes = int.Parse(options.GetValueOrDefault("max-probes", "40000"), CultureInfo.InvariantCulture);
+        var minutes = double.Parse(options.GetValueOrDefault("minutes", "20"), CultureInfo.InvariantCulture);
+        var goalOffset = float.Parse(options.GetValueOrDefault("goal-offset", "20"), CultureInfo.InvariantCulture);
+        var map = Path.Combine(root, "content", "Levels", $"Level{level}.tmx");
+        if (!File.Exists(map))
+        {
+            Console.Error.WriteLine($"level {level}: there is no {map}");
+            return false;
+        }
+        var goalX = FinishX(map) + goalOffset;
+        var lowestY = float.Parse(options.GetValueOrDefault("lowest-y", "-12.2"), CultureInfo.InvariantCulture);
+        var simulator = new Simulator(map, segment, goalX, lowestY);
+        var search = new Search(simulator, maxProbes, TimeSpan.FromMinutes(minutes));
+        var watch = Stopwatch.StartNew();
+        var verbose = options.ContainsKey("verbose");
+        var moves = search.Run(
+            verbose ? m => Console.Error.WriteLine($"level {level}: {m}") : null,
+            options.ContainsKey("trace-probes") ? m => Console.Error.WriteLine(m) : null);
+        var seconds = watch.Elapsed.TotalSeconds;
+        var speed = simulator.FramesSimulated / Math.Max(seconds, 0.001);
+        if (moves == null)
+        {
+            Console.WriteLine($"level {level}: no run found ({search.Probes} probes, {seconds:0}s, {speed:0} frames/s)");
+            return false;
+        }
+        var end = simulator.Play(moves, TailFrames);
+        var frames = moves.Count * segment;
+        var header = $"Level {level}: found by tools/Hopwood.ReplaySearch ({frames} frames of input)";
+        File.WriteAllText(Path.Combine(root, "content", "Levels", $"Level{level}.replay"), ReplayScript.Write(moves, segment, header));
+        var verdict = end.Cleared ? $"cleared after {end.Frames} frames" : $"reached the end (x {end.X:0.0}) but the level shows no clear";
+        Console.WriteLine($"level {level}: {verdict}; {frames} frames of input, {search.Probes} probes, {seconds:0}s, {speed:0} frames/s");
+        return end.Cleared || end.Finished;
+    }
+
+    private static int RunInParallel(List<int> levels, int jobs, string[] args)
+    {
+        var exe = Environment.ProcessPath!;
+        var rest = new List<string>();
+        for (var i = 0; i + 1 < args.Length; i += 2)
+        {
+            var name = args[i].TrimStart('-');
+            if (name is "levels" or "level" or "jobs") continue;
+            rest.Add(args[i]);
+            rest.Add(args[i + 1]);
+        }
+        var failures = 0;
+        Parallel.ForEach(levels, new ParallelOptions { MaxDegreeOfParallelism = jobs }, level =>
+        {
+            var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, UseShellExecute = false };
+            if (exe.EndsWith("dotnet", StringComparison.Ordinal)) info.ArgumentList.Add(typeof(Program).Assembly.Location);
+            info.ArgumentList.Add("--level");
+            info.ArgumentList.Add(level.ToString(CultureInfo.InvariantCulture));
+            foreach (var a in rest) info.ArgumentList.Add(a);
+            using var process = Process.Start(info)!;
+            var output = process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+            lock (levels)
+            {
+                Console.Write(output);
+                if (process.ExitCode != 0) failures++;
+            }
+        });
+        return failures == 0 ? 0 : 1;
+    }
+
+    private static float FinishX(string map)
+    {
+        var doc = XDocument.Load(map);
+        foreach (var group in doc.Root!.Elements("objectgroup"))
+        {
+            if ((string?)group.Attribute("name") != "finish") continue;
+            foreach (var o in group.Elements("object")) return int.Parse((string)o.Attribute("x")!, CultureInfo.InvariantCulture) / 32;
+        }
+        return float.MaxValue / 2;
+    }
+
+    private static List<int> ParseLevels(string text)
+    {
+        var list = new List<int>();
+        foreach (var part in text.Split(','))
+        {
+            var dash = part.IndexOf('-');
+            if (dash < 0)
+            {
+                list.Add(int.Parse(part, CultureInfo.InvariantCulture));
+                continue;
+            }
+            var from = int.Parse(part[..dash], CultureInfo.InvariantCulture);
+            var to = int.Parse(part[(dash + 1)..], CultureInfo.InvariantCulture);
+            for (var l = from; l <= to; l++) list.Add(l);
+        }
+        return list;
+    }
+
+    private static string? FindRepository(string start)
+    {
+        for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Hopwood.sln"))) return dir.FullName;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,68 @@
+using Hopwood.Cli;
+using Hopwood.Game.Flow;
+using Hopwood.Game.Player;
+
+namespace Hopwood.ReplaySearch;
+
+/// <summary>Where a run of moves left the hero, looked at in its last segment.</summary>
+public readonly record struct Probe(bool Dead, bool Finished, bool Cleared, float X, float Y, float Vy, bool Grounded, int Frames);
+
+/// <summary>
+/// Plays a level from its first frame with a sequence of moves. The game cannot copy its state, so every
+/// probe replays the whole prefix; only the last segment is watched, since the prefix was watched before.
+/// A hero below the lowest floor counts as lost: it has fallen into a pit or a deadly liquid and would
+/// otherwise cling to the pit's wall for many segments before it dies.
+/// </summary>
+public sealed class Simulator
+{
+    private readonly string _mapFile;
+    private readonly int _segmentFrames;
+    private readonly float _goalX;
+    private readonly float _lowestY;
+
+    public Simulator(string mapFile, int segmentFrames, float goalX, float lowestY)
+    {
+        _mapFile = mapFile;
+        _segmentFrames = segmentFrames;
+        _goalX = goalX;
+        _lowestY = lowestY;
+    }
+
+    /// <summary>Frames simulated so far, for the speed report.</summary>
+    public long FramesSimulated { get; private set; }
+
+    public Probe Play(IReadOnlyList<Move> moves, int tailFrames = 0)
+    {
+        var script = ReplayScript.Write(moves, _segmentFrames);
+        var total = moves.Count * _segmentFrames + tailFrames;
+        var watchFrom = Math.Max(0, (moves.Count - 1) * _segmentFrames);
+        using var session = PlaySession.Start(new PlayOptions { MapFile = _mapFile, Seconds = total / 60.0 + 1, InputsText = script });
+        // With a castle gate in the game the only way out is through it: a hero that flew over it is lost.
+        var gateX = session.Loop.Scene.Find("Gate")?.Transform.Position.X;
+        var last = default(HeroSnapshot);
+        var finished = false;
+        while (session.Frame < total)
+        {
+            session.Step();
+            if (session.Frame <= watchFrom) continue;
+            last = HeroSnapshot.Take(session.Loop.Scene);
+            var outcome = RunSnapshot.Take(session.Loop).Outcome;
+            if (outcome == "cleared") return Done(session.Frame, last, cleared: true);
+            if (last.Dead || outcome is "gameover" or "retrieve" or "home" || last.Y < _lowestY || last.X > gateX + 1.5f)
+            {
+                FramesSimulated += session.Frame;
+                return new Probe(true, false, false, last.X, last.Y, last.Vy, false, session.Frame);
+            }
+            // Entering the castle gate takes the hero out of the scene; the clear panel follows a second later.
+            if (!last.Active || (gateX == null && last.X >= _goalX)) finished = true;
+        }
+        FramesSimulated += session.Frame;
+        return new Probe(false, finished, false, last.X, last.Y, last.Vy, last.Grounded, session.Frame);
+
+        Probe Done(int frame, HeroSnapshot hero, bool cleared)
+        {
+            FramesSimulated += frame;
+            return new Probe(false, true, cleared, hero.X, hero.Y, hero.Vy, hero.Grounded, frame);
+        }
+    }
+}
