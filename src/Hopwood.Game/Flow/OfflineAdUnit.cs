@@ -33,52 +33,31 @@ public sealed class OfflineAdUnit : IAdUnit
 
     public event Action? LeftApplication { add { } remove { } }
 
-    /// <summary>The identifier of the last load.</summary>
-    public string UnitId { get; private set; } = "";
-
     public bool IsLoaded { get; private set; }
-
-    /// <summary>Whether a banner is showing (it draws nothing either way).</summary>
-    public bool IsShown { get; private set; }
-
-    public bool IsDestroyed => _destroyed;
-
-    /// <summary>Loads asked for so far.</summary>
-    public int LoadCount { get; private set; }
-
-    /// <summary>Full-screen adverts opened so far.</summary>
-    public int ShowCount { get; private set; }
 
     public void Load(AdRequest request, string unitId)
     {
         if (_destroyed) return;
-        UnitId = unitId;
-        LoadCount++;
         IsLoaded = true;
         Loaded?.Invoke();
     }
 
     public void Show()
     {
-        if (_destroyed || !IsLoaded) return;
-        if (_format == Format.Banner)
-        {
-            IsShown = true;
-            return;
-        }
-        ShowCount++;
+        if (_destroyed || !IsLoaded || _format == Format.Banner) return;
         IsLoaded = false;
         Opening?.Invoke();
         if (_format == Format.RewardedVideo) Started?.Invoke();
         Closed?.Invoke();
     }
 
-    public void Hide() => IsShown = false;
+    public void Hide()
+    {
+    }
 
     public void Destroy()
     {
         _destroyed = true;
         IsLoaded = false;
-        IsShown = false;
     }
 }
