@@ -539,6 +539,9 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
         Health = 0;
         _controller.ResetParameters();
         ResetParameters();
+        // A hero killed while sliding down a wall would otherwise keep the slowed fall and hover in place.
+        _controller.SlowFall(0f);
+        BehaviorState.WallClinging = false;
         _controller.SetForce(new Vector2(0f, 20f));
         BehaviorState.Diving = false;
         _animator?.SetBool("Die", true);
