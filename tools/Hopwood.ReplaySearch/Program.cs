@@ -13,7 +13,7 @@ namespace Hopwood.ReplaySearch;
 /// [--prefix FILE --out FILE] [--bonus 1]. With a prefix (an input script played first, such as a hand-made
 /// way into and out of a bonus room) the search goes on from where it leaves the hero and writes the prefix
 /// and the moves found to the out file. <c>--bonus 1</c> takes each level's way through its bonus room,
-/// content/Levels/src/LevelN.bonus.txt, as the prefix and writes content/Levels/LevelN.bonus.replay.
+/// content/Levels/src/LevelN.bonus.script, as the prefix and writes content/Levels/LevelN.bonus.replay.
 /// </summary>
 public static class Program
 {
@@ -57,7 +57,7 @@ public static class Program
         var goalX = FinishX(map) + goalOffset;
         var lowestY = float.Parse(options.GetValueOrDefault("lowest-y", "-12.2"), CultureInfo.InvariantCulture);
         var bonus = options.ContainsKey("bonus");
-        var prefixFile = bonus ? Path.Combine(root, "content", "Levels", "src", $"Level{level}.bonus.txt") : options.GetValueOrDefault("prefix");
+        var prefixFile = bonus ? Path.Combine(root, "content", "Levels", "src", $"Level{level}.bonus.script") : options.GetValueOrDefault("prefix");
         if (prefixFile != null && !File.Exists(prefixFile))
         {
             Console.Error.WriteLine($"level {level}: there is no prefix script {prefixFile}");
