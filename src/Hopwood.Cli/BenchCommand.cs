@@ -11,6 +11,12 @@ namespace Hopwood.Cli;
 /// <summary>
 /// "bench": plays a level headless with its recorded run (or a run to the right) and prints how fast the
 /// simulation goes, what a frame costs, what it allocates, and how long the level takes to load.
+/// <para>
+/// The level is loaded once and thrown away before the measured load, so <c>loadMs</c> is the time to read
+/// the map and build the scene without the one-time compilation of the code that does it. Frame times,
+/// like the allocations, are those of the steady state: the frames after the first second, once the
+/// run-time has compiled the frame loop's code for speed.
+/// </para>
 /// </summary>
 public static class BenchCommand
 {
@@ -31,15 +37,17 @@ public static class BenchCommand
     public static BenchResult Measure(int level, double seconds, int extraEnemies)
     {
         var replay = ReplayText(level);
+        using (PlaySession.Start(new PlayOptions { Level = level, Seconds = 0, InputsText = replay }))
+        {
+        }
         var load = Stopwatch.StartNew();
         using var session = PlaySession.Start(new PlayOptions { Level = level, Seconds = seconds, InputsText = replay });
         load.Stop();
         AddEnemies(session.Loop, extraEnemies);
         var frames = session.Frames;
-        var times = new double[frames];
         var warmup = Math.Min(60, frames / 2);
+        var times = new double[frames - warmup];
         long allocated = 0;
-        var steadyFrames = 0;
         var stepsBefore = 0L;
         var raysBefore = 0L;
         var total = Stopwatch.StartNew();
@@ -50,17 +58,16 @@ public static class BenchCommand
                 stepsBefore = session.Loop.Clock.FixedStepCount;
                 raysBefore = session.Loop.Scene.Physics.RaycastCount;
             }
-            var before = i >= warmup ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            var before = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
             session.Step();
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            if (i >= warmup)
-            {
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-                steadyFrames++;
-            }
+            var elapsed = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (i < warmup) continue;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            times[i - warmup] = elapsed;
         }
         total.Stop();
+        var steadyFrames = times.Length;
         var physics = session.Loop.Scene.Physics;
         var steps = session.Loop.Clock.FixedStepCount - stepsBefore;
         Array.Sort(times);
@@ -84,23 +91,42 @@ public static class BenchCommand
         return catalog.ReadText($"Levels/Level{level.ToString(CultureInfo.InvariantCulture)}.replay") ?? RunRight;
     }
 
-    /// <summary>Spreads walking enemies over the level's width, to see how the cost grows with bodies.</summary>
-    private static void AddEnemies(FrameLoop loop, int count)
+    /// <summary>
+    /// Spreads walking enemies evenly over the level's width, each standing on the topmost ground of its
+    /// column (found by a ray down from above the map), so that they walk; a column over a hole takes the
+    /// nearest column that has ground, to the right first.
+    /// </summary>
+    public static int AddEnemies(FrameLoop loop, int count)
     {
-        if (count == 0) return;
+        if (count == 0) return 0;
         var loader = GameManager._levelLoad;
         var template = loader?.beetlePre;
         if (template == null)
         {
             Log.Warn("This build has no walking enemy to add.");
-            return;
+            return 0;
         }
-        var width = Math.Max(20f, loader!.TiledMap?.Map?.Width ?? 100);
+        var map = loader!.TiledMap?.Map;
+        var width = Math.Max(20, map?.Width ?? 100);
+        var height = Math.Max(1, map?.Height ?? 20);
+        var ground = LayerMask.GetMask("Platforms");
+        var placed = 0;
         for (var i = 0; i < count; i++)
         {
-            var x = 4f + (width - 8f) * i / count;
-            loop.Scene.Instantiate(template, new Vector3(x, -2f, 0f));
+            var column = 4 + (width - 8) * i / count;
+            for (var shift = 0; shift < width; shift++)
+            {
+                var x = column + (shift % 2 == 1 ? (shift + 1) / 2 : -(shift / 2));
+                if (x < 0 || x >= width) continue;
+                // Placed as the map places enemies: at the top-left of the cell whose bottom is the ground.
+                var hit = loop.Scene.Physics.Raycast(new Vector2(x + 0.5f, 1f), new Vector2(0f, -1f), height + 2f, ground);
+                if (!hit || hit.Distance <= 0f) continue;
+                loop.Scene.Instantiate(template, new Vector3(x, hit.Point.Y + 1f, 0f));
+                placed++;
+                break;
+            }
         }
+        return placed;
     }
 }
 

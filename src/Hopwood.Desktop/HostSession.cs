@@ -20,9 +20,6 @@ namespace Hopwood.Desktop;
 /// </summary>
 public sealed partial class HostSession : IFrameListener, IDisposable
 {
-    /// <summary>The preference that switches off pausing when the window loses focus (1, the default, pauses).</summary>
-    public const string PauseOnFocusLossKey = "PauseOnFocusLoss";
-
     /// <summary>The seed of the game's random numbers; the same as the headless runner's default.</summary>
     public const ulong Seed = 1;
 
@@ -98,10 +95,12 @@ public sealed partial class HostSession : IFrameListener, IDisposable
         PreferenceStore preferences = options.DataDir != null ? new FilePreferenceStore(options.DataDir)
             : options.Frames != null ? new MemoryPreferenceStore()
             : new FilePreferenceStore();
-        var loop = GameBootstrap.CreateLoop(platform, Seed, preferences, launch.Resources, out _, withSounds: true);
+        var loop = GameBootstrap.CreateLoop(platform, Seed, preferences, launch.Resources, out var content, withSounds: true);
         var bindings = new KeyBindings();
         bindings.Load(preferences);
         var session = new HostSession(loop, launch.Script, bindings);
+        // The menu's controls window shows and changes these very bindings.
+        content.Keyboard = session.Keyboard;
         VolumeSettings.Apply(preferences, loop.Mixer);
 
         var playLevel = options.Level != null || options.MapFile != null || !loop.HasScene(LevelLoad.HomeSceneName);
@@ -158,7 +157,7 @@ public sealed partial class HostSession : IFrameListener, IDisposable
         Keyboard.ReleaseAll();
         Gamepads.ReleaseAll();
         Touch.ReleaseAll();
-        if (!allowPause || Loop.Preferences.GetInt(PauseOnFocusLossKey, 1) == 0) return;
+        if (!allowPause || !GameSettings.PauseOnFocusLoss(Loop.Preferences)) return;
         if (IsPlaying && GameManager._UIManager is { IsDestroyed: false }) HudButtons.Press("Pause");
     }
 

@@ -24,15 +24,18 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         return true;
     }
 
+    /// <summary>Frames before the picture is taken: long enough for the level-start banner to have slid away.</summary>
+    private const int ShotFrames = 200;
+
     private (Screenshot Shot, JsonElement Report) Shoot(params string[] args)
     {
         var png = Path.Combine(_folder, "shot.png");
-        var result = HostProcess.Run([.. args, "--frames", "30", "--window", "1280x720", "--screenshot", png]);
+        var result = HostProcess.Run([.. args, "--frames", ShotFrames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--window", "1280x720", "--screenshot", png]);
         output.WriteLine(result.StandardError);
         Assert.True(result.ExitCode == 0, $"the host exited with {result.ExitCode}: {result.StandardError}");
         var report = JsonDocument.Parse(result.LastLine).RootElement;
         output.WriteLine(result.LastLine);
-        Assert.Equal(30, report.GetProperty("frames").GetInt32());
+        Assert.Equal(ShotFrames, report.GetProperty("frames").GetInt32());
         return (new Screenshot(png, report), report);
     }
 

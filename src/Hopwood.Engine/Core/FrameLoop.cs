@@ -80,6 +80,7 @@ public sealed class FrameLoop
         Scene.Sequences.StopAll();
         Scene.Name = name;
         builder(Scene);
+        Scene.Physics.ReserveForPlay();
         foreach (var listener in _listeners) listener.OnSceneLoaded(Scene);
     }
 

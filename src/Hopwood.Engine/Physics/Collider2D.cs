@@ -25,6 +25,8 @@ public abstract class Collider2D : Component
     internal bool InLargeList;
     internal bool InMovedList;
     internal int QueryStamp;
+    internal long FiledSequence;
+    internal int FiledLayer;
     internal PhysicsWorld? World;
     internal int WorldIndex = -1;
 

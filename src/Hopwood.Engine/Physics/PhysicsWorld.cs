@@ -13,6 +13,11 @@ public sealed class PhysicsWorld
     /// <summary>Side of one broadphase cell in world units.</summary>
     public const float CellSize = 2f;
 
+    // Spare broadphase cells kept ready after a load: a small body covers up to four cells, and the
+    // hero's rays and jumps reach a few more.
+    private const int SpareCellsPerBody = 4;
+    private const int SpareCellsMinimum = 64;
+
     // How far a dynamic body may sit inside a surface and still count as touching it.
     private const float Skin = 1e-3f;
 
@@ -29,6 +34,7 @@ public sealed class PhysicsWorld
     private int _stamp;
     private int _contactPass;
     private int _nextColliderId;
+    private int _reservePending = SpareCellsMinimum;
 
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
 
@@ -110,11 +116,14 @@ public sealed class PhysicsWorld
         while (true)
         {
             var cell = _hash.Cell(cx, cy);
-            if (cell != null)
+            var layers = cell == null ? 0u : cell.LayerBits & (uint)ray.Mask.Value;
+            if (layers != 0)
             {
-                for (var i = 0; i < cell.Count; i++)
+                // One wanted layer here: its own list holds the same colliders in the same order, without the crowd.
+                var list = BitOperations.IsPow2(layers) ? _hash.LayerCell(BitOperations.TrailingZeroCount(layers), cx, cy)! : cell!.All;
+                for (var i = 0; i < list.Count; i++)
                 {
-                    var c = cell[i];
+                    var c = list[i];
                     if (c.QueryStamp == stamp) continue;
                     c.QueryStamp = stamp;
                     ray.Test(c);
@@ -240,6 +249,20 @@ public sealed class PhysicsWorld
         _moved.Add(c);
     }
 
+    /// <summary>
+    /// Asks for the broadphase's pools and the contact tables to be filled for the scene just built, so that
+    /// bodies moving into empty cells and new contacts during play reuse memory rather than allocate. The
+    /// pools are filled after the scene's colliders are first filed, which they would otherwise use up.
+    /// </summary>
+    internal void ReserveForPlay()
+    {
+        _reservePending = SpareCellsMinimum + SpareCellsPerBody * _bodies.Count;
+        _pairs.EnsureCapacity(_reservePending);
+        _previousPairs.EnsureCapacity(_reservePending);
+        _pairKeys.EnsureCapacity(_reservePending);
+        _previousPairKeys.EnsureCapacity(_reservePending);
+    }
+
     /// <summary>Forgets contacts and the layer switches; the survivors of a load keep their colliders.</summary>
     internal void ResetForSceneLoad()
     {
@@ -261,6 +284,9 @@ public sealed class PhysicsWorld
             _hash.Insert(c, c.Bounds);
         }
         _moved.Clear();
+        if (_reservePending == 0) return;
+        _hash.Reserve(_reservePending);
+        _reservePending = 0;
     }
 
     private void Gather(in Rect area)
