@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Hopwood.Engine.Core;
-using Hopwood.Engine.Rendering;
 using Hopwood.Engine.UI;
 using Hopwood.Game.Common;
 using Hopwood.Game.Flow;
