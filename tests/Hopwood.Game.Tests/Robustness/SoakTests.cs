@@ -60,8 +60,10 @@ public sealed class SoakTests(ITestOutputHelper output)
         // A fresh start after all that play holds no more than the first start did, give or take the heap's slack.
         StartLevel(loop, prefs, level);
         var endBytes = SettledBytes(loop);
-        output.WriteLine($"level {level}: {frames} frames, {gameTime:0} s of game time, {restarts} restarts, objects {levelObjects} at start, " +
-            $"{mostObjects} at most, {levelBytes / 1024} KiB live at start, {endBytes / 1024} KiB after");
+        var summary = $"level {level}: {frames} frames, {gameTime:0} s of game time, {restarts} restarts, objects {levelObjects} at start, " +
+            $"{mostObjects} at most, {levelBytes / 1024} KiB live at start, {endBytes / 1024} KiB after";
+        output.WriteLine(summary);
+        CiSummary.Append(summary);
         Assert.True(mostObjects < levelObjects * 3 + 300, $"level {level}: the scene grew from {levelObjects} to {mostObjects} objects");
         Assert.True(endBytes < levelBytes + levelBytes / 4 + (4 << 20), $"level {level}: live memory grew from {levelBytes} to {endBytes} bytes");
     }
