@@ -1,10 +1,8 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
-using System.Text;
-using System.Text.Json;
 using Hopwood.Engine.Core;
 using Hopwood.Game.Level;
+using Hopwood.Game.Scenes;
 
 namespace Hopwood.Cli;
 
@@ -25,7 +23,7 @@ namespace Hopwood.Cli;
 /// </summary>
 public static class BenchCommand
 {
-    /// <summary>A run to the right with a jump every second, for levels without a recorded run.</summary>
+    /// <summary>A run to the right, for levels without a recorded run.</summary>
     public const string RunRight = "0-1000000 Horizontal=1\n";
 
     public static int Run(string[] args, TextWriter output)
@@ -106,7 +104,7 @@ public static class BenchCommand
     public static string ReplayText(int level)
     {
         var catalog = PlayCommand.OpenContentOrFail();
-        return catalog.ReadText($"Levels/Level{level.ToString(CultureInfo.InvariantCulture)}.replay") ?? RunRight;
+        return catalog.ReadText(LevelMaps.ReplayPath(level)) ?? RunRight;
     }
 
     /// <summary>
@@ -145,33 +143,5 @@ public static class BenchCommand
             }
         }
         return placed;
-    }
-}
-
-/// <summary>The figures "bench" prints.</summary>
-public sealed record BenchResult(int Level, int Frames, double FramesPerSecond, double MeanMs, double P99Ms,
-    double AllocBytesPerFrame, int EventFrames, double QuietAllocBytesPerFrame, int Bodies, int Colliders, double RaysPerStep, double LoadMs)
-{
-    public string ToJson()
-    {
-        var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
-        {
-            w.WriteStartObject();
-            w.WriteNumber("level", Level);
-            w.WriteNumber("frames", Frames);
-            w.WriteNumber("framesPerSecond", Math.Round(FramesPerSecond, 1));
-            w.WriteNumber("meanMs", Math.Round(MeanMs, 4));
-            w.WriteNumber("p99Ms", Math.Round(P99Ms, 4));
-            w.WriteNumber("allocBytesPerFrame", Math.Round(AllocBytesPerFrame, 2));
-            w.WriteNumber("eventFrames", EventFrames);
-            w.WriteNumber("quietAllocBytesPerFrame", Math.Round(QuietAllocBytesPerFrame, 2));
-            w.WriteNumber("bodies", Bodies);
-            w.WriteNumber("colliders", Colliders);
-            w.WriteNumber("raysPerStep", Math.Round(RaysPerStep, 1));
-            w.WriteNumber("loadMs", Math.Round(LoadMs, 2));
-            w.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.ToArray());
     }
 }

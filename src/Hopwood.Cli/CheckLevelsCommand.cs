@@ -1,5 +1,5 @@
-using System.Globalization;
 using Hopwood.Game.Flow;
+using Hopwood.Game.Scenes;
 
 namespace Hopwood.Cli;
 
@@ -20,10 +20,10 @@ public static class CheckLevelsCommand
         var checkedLevels = 0;
         for (var level = 1; level <= 999; level++)
         {
-            var name = "Level" + level.ToString(CultureInfo.InvariantCulture);
+            var name = LevelMaps.ResourceName(level);
             if (catalog.GetText(name) == null) break;
             checkedLevels++;
-            var result = Check(level, catalog.ReadText($"Levels/{name}.replay"));
+            var result = Check(level, catalog.ReadText(LevelMaps.ReplayPath(level)));
             output.WriteLine(result.ToLine());
             if (!result.Cleared) failures++;
         }
@@ -44,12 +44,4 @@ public static class CheckLevelsCommand
         }
         return new LevelCheck(level, false, 0, session.Frame, "time ran out");
     }
-}
-
-/// <summary>One level's result in "check-levels".</summary>
-public sealed record LevelCheck(int Level, bool Cleared, int Stars, int Frames, string Reason)
-{
-    public string ToLine() => Cleared
-        ? $"level {Level}: cleared, {Stars} stars, {Frames} frames"
-        : $"level {Level}: NOT cleared ({Reason}) after {Frames} frames";
 }

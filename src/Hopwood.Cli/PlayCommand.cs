@@ -1,7 +1,4 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using Hopwood.Engine.Content;
-using Hopwood.Engine.Core;
 using Hopwood.Engine.Input;
 using Hopwood.Engine.Storage;
 using Hopwood.Engine.Tmx;
@@ -12,7 +9,7 @@ namespace Hopwood.Cli;
 /// "play": builds the "Game" scene for a level or an outside map, runs it for a number of 1/60 s frames
 /// with scripted input, and prints the final report (and, with --trace, one report every K frames).
 /// </summary>
-public static partial class PlayCommand
+public static class PlayCommand
 {
     public static int Run(string[] args, TextWriter output)
     {
@@ -31,16 +28,6 @@ public static partial class PlayCommand
         session.Run(output);
         return 0;
     }
-
-    /// <summary>The level a map file stands for: N for "LevelN.tmx", else 1.</summary>
-    public static int LevelOfMapFile(string path)
-    {
-        var m = LevelFileName().Match(Path.GetFileName(path));
-        return m.Success && int.TryParse(m.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 1;
-    }
-
-    [GeneratedRegex(@"^Level(\d{1,6})\.tmx$")]
-    private static partial Regex LevelFileName();
 
     /// <summary>Reads a map file the way the game will, so a missing or unreadable one fails up front.</summary>
     internal static string ReadMapOrFail(string path)
@@ -65,7 +52,7 @@ public static partial class PlayCommand
         return text;
     }
 
-    internal static ScriptedInput? ReadInputsOrFail(string? path, VirtualInput input)
+    internal static ScriptedInput? ReadInputsOrFail(string? path)
     {
         if (path == null) return null;
         string text;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Input;
 using Hopwood.Game.Flow;
@@ -44,10 +43,10 @@ public sealed class PlaySession : IDisposable
         if (options.MapFile != null)
         {
             PlayCommand.ReadMapOrFail(options.MapFile);
-            level = PlayCommand.LevelOfMapFile(options.MapFile);
-            resources.AddOverride("Level" + level.ToString(CultureInfo.InvariantCulture), Path.GetFullPath(options.MapFile));
+            level = LevelMaps.LevelOfMapFile(options.MapFile);
+            resources.AddOverride(LevelMaps.ResourceName(level), Path.GetFullPath(options.MapFile));
         }
-        else if (resources.GetTextPath("Level" + level.ToString(CultureInfo.InvariantCulture)) is not { } path || !File.Exists(path))
+        else if (resources.GetTextPath(LevelMaps.ResourceName(level)) is not { } path || !File.Exists(path))
         {
             throw new UsageException($"there is no map for level {level}");
         }
@@ -55,7 +54,7 @@ public sealed class PlaySession : IDisposable
         var loop = GameBootstrap.CreateLoop(new HeadlessPlatform(), options.Seed, preferences, resources, out _);
         var script = options.InputsText != null
             ? new ScriptedInput(InputScript.Parse(options.InputsText))
-            : PlayCommand.ReadInputsOrFail(options.InputsFile, loop.Input);
+            : PlayCommand.ReadInputsOrFail(options.InputsFile);
         if (script != null) loop.Input.AddSource(script);
         preferences.SetInt("CurrentLevel", level);
         loop.LoadSceneNow(GameSceneBuilder.SceneName);

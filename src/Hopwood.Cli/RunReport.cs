@@ -79,11 +79,10 @@ public static class RunReport
 
     private static void WriteRun(Utf8JsonWriter w)
     {
-        var snapshot = RunSnapshot.Timer();
         w.WriteStartObject("run");
         w.WriteNumber("coins", GameManager._gotCoin);
         w.WriteNumber("hearts", GameManager._heart);
-        w.WriteNumber("timer", snapshot);
+        w.WriteNumber("timer", RunSnapshot.Timer());
         w.WriteBoolean("gameOver", GameManager.isGameOver);
         w.WriteEndObject();
     }

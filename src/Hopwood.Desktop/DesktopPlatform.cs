@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Hopwood.Engine.Core;
 
 namespace Hopwood.Desktop;
@@ -6,7 +5,7 @@ namespace Hopwood.Desktop;
 /// <summary>
 /// The window as the game sees it: the drawing area's size (set by the host when the window opens or
 /// changes size; a minimised window keeps its last size, so the game never sees a screen without area),
-/// quitting, and web links opened in the system's browser.
+/// quitting, and web and store links opened in the system's handler.
 /// </summary>
 public sealed class DesktopPlatform(Action quit) : IPlatform
 {
@@ -27,27 +26,9 @@ public sealed class DesktopPlatform(Action quit) : IPlatform
     /// <inheritdoc/>
     public void Quit() => quit();
 
-    /// <inheritdoc/>
-    public bool OpenUrl(string url)
-    {
-        // Only web links: anything else handed to the system opener could start a program.
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
-        {
-            Log.Warn($"not opening '{url}': only http and https links are opened");
-            return false;
-        }
-        try
-        {
-            var start = OperatingSystem.IsWindows()
-                ? new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true }
-                : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open", uri.AbsoluteUri) { UseShellExecute = false };
-            using var process = Process.Start(start);
-            return process != null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
-        {
-            Log.Warn($"could not open '{uri.AbsoluteUri}': {e.Message}");
-            return false;
-        }
-    }
+    /// <summary>
+    /// Opens a well-formed http, https or market address in the system's handler, given as its one
+    /// argument and never through a shell; anything else, and a missing handler, is logged.
+    /// </summary>
+    public bool OpenUrl(string url) => SafeLinks.Open(url);
 }

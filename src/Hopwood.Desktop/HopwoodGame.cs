@@ -4,6 +4,7 @@ using Hopwood.Desktop.Input;
 using Hopwood.Desktop.Rendering;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Input;
+using Hopwood.Game.Flow;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -12,8 +13,8 @@ namespace Hopwood.Desktop;
 /// <summary>
 /// The window: it advances the session by the real time of each frame (the engine clamps long stalls),
 /// draws after every update, streams the mixer to the sound device and feeds keyboard, gamepads, mouse
-/// and touch. The window is resizable (1280 × 720 unless the display is smaller), F11 switches full
-/// screen, F3 the debug lines; a window without area is not drawn. With <c>--frames N</c> it runs N frames
+/// and touch. The window is resizable (1280 × 720 unless the display is smaller), F11 and the menu's
+/// "Fullscreen" setting switch full screen, F3 the debug lines; a window without area is not drawn. With <c>--frames N</c> it runs N frames
 /// of exactly 1/60 s, as the headless runner does, optionally saves the last one as a PNG, and exits.
 /// </summary>
 public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
@@ -39,6 +40,7 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
     private DesktopAudioOutput? _audio;
     private Point _windowedSize;
     private bool _toggleFullscreen;
+    private bool _fullscreenSetting;
     private bool _focusLost;
     private bool _resizing;
     private bool _done;
@@ -103,11 +105,21 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
         _input.FullscreenToggled += () => _toggleFullscreen = true;
         _audio = new DesktopAudioOutput();
         _audio.Start(session.Loop.Mixer);
+        // The menu's full-screen setting holds from one start to the next; --fullscreen and scripted runs
+        // go by the command line.
+        _fullscreenSetting = GameSettings.Fullscreen(session.Loop.Preferences);
+        if (_fullscreenSetting && !_graphics.IsFullScreen && _options.Frames == null) _toggleFullscreen = true;
     }
 
     protected override void Update(GameTime gameTime)
     {
         var session = _session!;
+        var fullscreenSetting = GameSettings.Fullscreen(session.Loop.Preferences);
+        if (fullscreenSetting != _fullscreenSetting)
+        {
+            _fullscreenSetting = fullscreenSetting;
+            _toggleFullscreen |= fullscreenSetting != _graphics.IsFullScreen;
+        }
         if (_toggleFullscreen)
         {
             _toggleFullscreen = false;
@@ -225,6 +237,9 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
         _graphics.ApplyChanges();
         _resizing = false;
         Platform.SetScreenSize(BackBufferWidth, BackBufferHeight);
+        // F11 and the menu's setting agree, so the menu shows the window as it is.
+        _fullscreenSetting = _graphics.IsFullScreen;
+        _session?.Loop.Preferences.SetInt(GameSettings.FullscreenKey, _fullscreenSetting ? 1 : 0);
     }
 
     private void OnClientSizeChanged()

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using Hopwood.Engine.Audio;
 using Hopwood.Engine.Content;
 using Hopwood.Engine.Core;
@@ -18,11 +16,8 @@ namespace Hopwood.Desktop;
 /// the first frame of the scene, as in the headless runner). Everything that can go wrong with the command
 /// line goes wrong here, before a window opens.
 /// </summary>
-public sealed partial class HostSession : IFrameListener, IDisposable
+public sealed class HostSession : IFrameListener, IDisposable
 {
-    /// <summary>The preference that switches off pausing when the window loses focus (1, the default, pauses).</summary>
-    public const string PauseOnFocusLossKey = "PauseOnFocusLoss";
-
     /// <summary>The seed of the game's random numbers; the same as the headless runner's default.</summary>
     public const ulong Seed = 1;
 
@@ -75,10 +70,10 @@ public sealed partial class HostSession : IFrameListener, IDisposable
         if (options.MapFile != null)
         {
             CheckMap(options.MapFile);
-            level = LevelOfMapFile(options.MapFile);
-            resources.AddOverride(LevelResource(level), Path.GetFullPath(options.MapFile));
+            level = LevelMaps.LevelOfMapFile(options.MapFile);
+            resources.AddOverride(LevelMaps.ResourceName(level), Path.GetFullPath(options.MapFile));
         }
-        else if (options.Level != null && (resources.GetTextPath(LevelResource(level)) is not { } path || !File.Exists(path)))
+        else if (options.Level != null && (resources.GetTextPath(LevelMaps.ResourceName(level)) is not { } path || !File.Exists(path)))
         {
             throw new HostUsageException($"there is no map for level {level}");
         }
@@ -98,10 +93,12 @@ public sealed partial class HostSession : IFrameListener, IDisposable
         PreferenceStore preferences = options.DataDir != null ? new FilePreferenceStore(options.DataDir)
             : options.Frames != null ? new MemoryPreferenceStore()
             : new FilePreferenceStore();
-        var loop = GameBootstrap.CreateLoop(platform, Seed, preferences, launch.Resources, out _, withSounds: true);
+        var loop = GameBootstrap.CreateLoop(platform, Seed, preferences, launch.Resources, out var content, withSounds: true);
         var bindings = new KeyBindings();
         bindings.Load(preferences);
         var session = new HostSession(loop, launch.Script, bindings);
+        // The menu's controls window shows and changes these very bindings.
+        content.Keyboard = session.Keyboard;
         VolumeSettings.Apply(preferences, loop.Mixer);
 
         var playLevel = options.Level != null || options.MapFile != null || !loop.HasScene(LevelLoad.HomeSceneName);
@@ -115,13 +112,6 @@ public sealed partial class HostSession : IFrameListener, IDisposable
             loop.LoadSceneNow(LevelLoad.HomeSceneName);
         }
         return session;
-    }
-
-    /// <summary>The level a map file stands for: N for "LevelN.tmx", else 1.</summary>
-    public static int LevelOfMapFile(string path)
-    {
-        var m = LevelFileName().Match(Path.GetFileName(path));
-        return m.Success && int.TryParse(m.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 1;
     }
 
     /// <summary>
@@ -158,7 +148,7 @@ public sealed partial class HostSession : IFrameListener, IDisposable
         Keyboard.ReleaseAll();
         Gamepads.ReleaseAll();
         Touch.ReleaseAll();
-        if (!allowPause || Loop.Preferences.GetInt(PauseOnFocusLossKey, 1) == 0) return;
+        if (!allowPause || !GameSettings.PauseOnFocusLoss(Loop.Preferences)) return;
         if (IsPlaying && GameManager._UIManager is { IsDestroyed: false }) HudButtons.Press("Pause");
     }
 
@@ -173,8 +163,6 @@ public sealed partial class HostSession : IFrameListener, IDisposable
     }
 
     public void Dispose() => Loop.Preferences.Save();
-
-    private static string LevelResource(int level) => "Level" + level.ToString(CultureInfo.InvariantCulture);
 
     private static ResourceCatalog OpenContent()
     {
@@ -224,7 +212,4 @@ public sealed partial class HostSession : IFrameListener, IDisposable
             throw new HostUsageException($"cannot read the {what} '{path}': {e.Message}");
         }
     }
-
-    [GeneratedRegex(@"^Level(\d{1,6})\.tmx$")]
-    private static partial Regex LevelFileName();
 }

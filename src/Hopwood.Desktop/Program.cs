@@ -60,6 +60,15 @@ public static class Program
         w.WriteNumber("width", game.Platform.ScreenWidth);
         w.WriteNumber("height", game.Platform.ScreenHeight);
         w.WriteEndObject();
+        // Where the hero stands, so a screenshot can be checked against it.
+        var hero = Hopwood.Game.Player.HeroSnapshot.Take(session.Loop.Scene);
+        w.WriteStartObject("hero");
+        w.WriteNumber("x", hero.X);
+        w.WriteNumber("y", hero.Y);
+        w.WriteBoolean("grounded", hero.Grounded);
+        w.WriteBoolean("facingRight", hero.FacingRight);
+        w.WriteString("form", hero.Form);
+        w.WriteEndObject();
         if (game.Renderer is { } renderer)
         {
             var vp = renderer.LastViewport;

@@ -1,3 +1,5 @@
+using Hopwood.Game.Scenes;
+
 namespace Hopwood.Desktop.Tests;
 
 public class HostOptionsTests
@@ -44,6 +46,6 @@ public class HostOptionsTests
     [InlineData("Level0.tmx", 1)]
     public void A_map_named_after_a_level_plays_as_that_level(string path, int level)
     {
-        Assert.Equal(level, HostSession.LevelOfMapFile(path));
+        Assert.Equal(level, LevelMaps.LevelOfMapFile(path));
     }
 }

@@ -96,6 +96,27 @@ public sealed class HostSessionTests : IDisposable
         Assert.Empty(log.Warnings);
     }
 
+    [Theory]
+    [InlineData(1, "paused")]
+    [InlineData(0, "playing")]
+    public void Focus_lost_mid_level_pauses_it_unless_switched_off_and_keys_work_again_once_it_is_back(int pauseOnFocusLoss, string outcome)
+    {
+        using var session = Start(new HostOptions { Level = 1, Frames = 600 });
+        session.Loop.Preferences.SetInt(GameSettings.PauseOnFocusLossKey, pauseOnFocusLoss);
+        for (var f = 0; f < 30; f++) session.Step(1f / 60f);
+
+        session.OnFocusLost(allowPause: true);
+        session.Step(1f / 60f);
+        Assert.Equal(outcome, RunSnapshot.Take(session.Loop).Outcome);
+
+        // Back in focus: a resume (if paused) and the keys reach the game again.
+        if (outcome == "paused") Assert.True(HudButtons.Press("Resume"));
+        session.Keyboard.KeyDown((int)KeyCode.Right);
+        session.Step(1f / 60f);
+        Assert.Equal(1f, session.Loop.Input.GetAxis(InputNames.Horizontal));
+        Assert.Equal("playing", RunSnapshot.Take(session.Loop).Outcome);
+    }
+
     [Fact]
     public void Volumes_and_bindings_come_from_the_data_folder()
     {

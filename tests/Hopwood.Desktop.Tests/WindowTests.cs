@@ -24,15 +24,18 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         return true;
     }
 
+    /// <summary>Frames before the picture is taken: long enough for the level-start banner to have slid away.</summary>
+    private const int ShotFrames = 200;
+
     private (Screenshot Shot, JsonElement Report) Shoot(params string[] args)
     {
         var png = Path.Combine(_folder, "shot.png");
-        var result = HostProcess.Run([.. args, "--frames", "30", "--window", "1280x720", "--screenshot", png]);
+        var result = HostProcess.Run([.. args, "--frames", ShotFrames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--window", "1280x720", "--screenshot", png]);
         output.WriteLine(result.StandardError);
         Assert.True(result.ExitCode == 0, $"the host exited with {result.ExitCode}: {result.StandardError}");
         var report = JsonDocument.Parse(result.LastLine).RootElement;
         output.WriteLine(result.LastLine);
-        Assert.Equal(30, report.GetProperty("frames").GetInt32());
+        Assert.Equal(ShotFrames, report.GetProperty("frames").GetInt32());
         return (new Screenshot(png, report), report);
     }
 
@@ -89,6 +92,59 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         // The few pixels the whole-pixel tiles leave over are black bars.
         if (shot.X > 0) Assert.Equal(new Rgba(0, 0, 0), shot[shot.X - 1, shot.ScreenHeight / 2]);
         if (shot.Y > 0) Assert.Equal(new Rgba(0, 0, 0), shot[shot.ScreenWidth / 2, shot.Y - 1]);
+    }
+
+    [Fact]
+    public void The_hero_is_drawn_standing_on_level_ones_ground()
+    {
+        if (NoDisplay()) return;
+        var (shot, report) = Shoot("--level", "1");
+        var hero = report.GetProperty("hero");
+        Assert.True(hero.GetProperty("grounded").GetBoolean(), "the hero is not on the ground");
+        Assert.Equal("NORMAL", hero.GetProperty("form").GetString());
+        var (feetX, feetY) = (hero.GetProperty("x").GetDouble(), hero.GetProperty("y").GetDouble());
+
+        // The map has ground in the cell under the feet, and the feet are on its top.
+        var map = TmxReader.Load(Path.Combine(RepositoryPaths.Content, "Levels", "Level1.tmx"));
+        var (column, row) = ((int)Math.Floor(feetX), (int)Math.Round(-feetY));
+        Assert.Equal(Math.Round(feetY), feetY, 3);
+        Assert.Contains(map.TileLayers, l => l.GetTile(column, row).Gid != 0);
+
+        // The small hero's idle picture (32 × 32, pivot at the bottom middle) is where the hero stands,
+        // facing right, its lowest pixels on the ground's top: best over the idle frames and a pixel of snapping.
+        var sheet = PngReader.Read(Path.Combine(RepositoryPaths.Content, "Sprites", "hero.png"));
+        var frames = File.ReadLines(Path.Combine(RepositoryPaths.Content, "Sprites", "hero.sheet"))
+            .Where(l => l.StartsWith("frame small_idle_", StringComparison.Ordinal))
+            .Select(l => l.Split(' ')).Select(p => (X: int.Parse(p[2]), Y: int.Parse(p[3]))).ToList();
+        Assert.NotEmpty(frames);
+        var (left, top) = shot.ToScreen(feetX - 0.5, feetY + 1.0);
+        var best = 0.0;
+        foreach (var frame in frames)
+        {
+            for (var dy = -1; dy <= 1; dy++)
+            {
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    int compared = 0, matched = 0;
+                    for (var y = (int)top; y < top + shot.PixelsPerUnit; y++)
+                    {
+                        var ay = (y + 0.5 - top) * 32 / shot.PixelsPerUnit;
+                        for (var x = (int)left; x < left + shot.PixelsPerUnit; x++)
+                        {
+                            var ax = (x + 0.5 - left) * 32 / shot.PixelsPerUnit;
+                            if (ax < 0 || ay < 0 || ax >= 32 || ay >= 32 || !shot.InView(x + dx, y + dy)) continue;
+                            var art = sheet.Get(frame.X + (int)ax, frame.Y + (int)ay);
+                            if (art.A != 255) continue;
+                            compared++;
+                            if (Close(shot[x + dx, y + dy], art)) matched++;
+                        }
+                    }
+                    if (compared > 100) best = Math.Max(best, matched / (double)compared);
+                }
+            }
+        }
+        output.WriteLine($"hero at ({feetX}, {feetY}): best match of the idle picture {best:P1}");
+        Assert.True(best >= 0.9, $"the hero's picture is not where the hero stands (best match {best:P1})");
     }
 
     [Fact]

@@ -67,16 +67,6 @@ public sealed class PixelCanvas
         }
     }
 
-    /// <summary>A vertical colour ramp from <paramref name="top"/> (first row) to <paramref name="bottom"/> (last row).</summary>
-    public void GradientRect(int x, int y, int w, int h, Rgba top, Rgba bottom)
-    {
-        for (var j = 0; j < h; j++)
-        {
-            var c = top.Mix(bottom, h == 1 ? 0f : j / (float)(h - 1));
-            FillRect(x, y + j, w, 1, c);
-        }
-    }
-
     /// <summary>Bresenham line, both ends included.</summary>
     public void Line(int x0, int y0, int x1, int y1, Rgba c)
     {
@@ -197,21 +187,6 @@ public sealed class PixelCanvas
                 if (ch is '.' or ' ') continue;
                 Set(x + i, y + j, palette[ch]);
             }
-    }
-
-    /// <summary>Checkerboard of two colours over the box; the pixel at (x, y) of the canvas gets <paramref name="a"/> when x + y is even.</summary>
-    public void Dither(int x, int y, int w, int h, Rgba a, Rgba b)
-    {
-        for (var yy = y; yy < y + h; yy++)
-            for (var xx = x; xx < x + w; xx++)
-                Set(xx, yy, ((xx + yy) & 1) == 0 ? a : b);
-    }
-
-    /// <summary>Replaces every pixel that equals <paramref name="from"/> exactly.</summary>
-    public void Recolor(Rgba from, Rgba to)
-    {
-        for (var i = 0; i < _pixels.Length; i++)
-            if (_pixels[i] == from) _pixels[i] = to;
     }
 
     /// <summary>Applies <paramref name="map"/> to every pixel that is not fully transparent.</summary>

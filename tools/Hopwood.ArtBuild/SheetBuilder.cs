@@ -45,13 +45,6 @@ public sealed class SheetBuilder
         return this;
     }
 
-    /// <summary>Adds every frame of a hand-drawn grid under its own name and pivot.</summary>
-    public SheetBuilder AddGrid(PixelGrid grid)
-    {
-        foreach (var f in grid.Frames) AddFrame(f.Name, f.Canvas, f.PivotX, f.PivotY);
-        return this;
-    }
-
     /// <summary>Packs the frames and writes the picture and its index.</summary>
     public void Write(ArtOutput output)
     {

@@ -10,6 +10,10 @@ namespace Hopwood.ReplaySearch;
 /// content/Levels/LevelN.replay. Run from the repository:
 /// dotnet run -c Release --project tools/Hopwood.ReplaySearch -- --levels 1-20 [--jobs 8] [--segment 12]
 /// [--max-probes N] [--minutes M] [--goal-offset X] [--lowest-y Y] [--verbose 1] [--trace-probes 1]
+/// [--prefix FILE --out FILE] [--bonus 1]. With a prefix (an input script played first, such as a hand-made
+/// way into and out of a bonus room) the search goes on from where it leaves the hero and writes the prefix
+/// and the moves found to the out file. <c>--bonus 1</c> takes each level's way through its bonus room,
+/// content/Levels/src/LevelN.bonus.script, as the prefix and writes content/Levels/LevelN.bonus.replay.
 /// </summary>
 public static class Program
 {
@@ -52,7 +56,18 @@ public static class Program
         }
         var goalX = FinishX(map) + goalOffset;
         var lowestY = float.Parse(options.GetValueOrDefault("lowest-y", "-12.2"), CultureInfo.InvariantCulture);
-        var simulator = new Simulator(map, segment, goalX, lowestY);
+        var bonus = options.ContainsKey("bonus");
+        var prefixFile = bonus ? Path.Combine(root, "content", "Levels", "src", $"Level{level}.bonus.script") : options.GetValueOrDefault("prefix");
+        if (prefixFile != null && !File.Exists(prefixFile))
+        {
+            Console.Error.WriteLine($"level {level}: there is no prefix script {prefixFile}");
+            return false;
+        }
+        var prefix = prefixFile == null ? null : File.ReadAllText(prefixFile);
+        var output = bonus
+            ? Path.Combine(root, "content", "Levels", $"Level{level}.bonus.replay")
+            : options.GetValueOrDefault("out") ?? Path.Combine(root, "content", "Levels", $"Level{level}.replay");
+        var simulator = new Simulator(map, segment, goalX, lowestY, prefix);
         var search = new Search(simulator, maxProbes, TimeSpan.FromMinutes(minutes));
         var watch = Stopwatch.StartNew();
         var verbose = options.ContainsKey("verbose");
@@ -67,9 +82,10 @@ public static class Program
             return false;
         }
         var end = simulator.Play(moves, TailFrames);
-        var frames = moves.Count * segment;
-        var header = $"Level {level}: found by tools/Hopwood.ReplaySearch ({frames} frames of input)";
-        File.WriteAllText(Path.Combine(root, "content", "Levels", $"Level{level}.replay"), ReplayScript.Write(moves, segment, header));
+        var frames = simulator.InputFrames(moves);
+        var from = prefixFile == null ? "" : $" after the prefix {Path.GetFileName(prefixFile)}";
+        var header = $"Level {level}: found by tools/Hopwood.ReplaySearch{from} ({frames} frames of input)";
+        File.WriteAllText(output, simulator.Script(moves, header));
         var verdict = end.Cleared ? $"cleared after {end.Frames} frames" : $"reached the end (x {end.X:0.0}) but the level shows no clear";
         Console.WriteLine($"level {level}: {verdict}; {frames} frames of input, {search.Probes} probes, {seconds:0}s, {speed:0} frames/s");
         return end.Cleared || end.Finished;

@@ -1,4 +1,5 @@
 using Hopwood.Cli;
+using Hopwood.Engine.Input;
 using Hopwood.Game.Flow;
 using Hopwood.Game.Player;
 
@@ -11,7 +12,8 @@ public readonly record struct Probe(bool Dead, bool Finished, bool Cleared, floa
 /// Plays a level from its first frame with a sequence of moves. The game cannot copy its state, so every
 /// probe replays the whole prefix; only the last segment is watched, since the prefix was watched before.
 /// A hero below the lowest floor counts as lost: it has fallen into a pit or a deadly liquid and would
-/// otherwise cling to the pit's wall for many segments before it dies.
+/// otherwise cling to the pit's wall for many segments before it dies. A prefix script, when given, is
+/// played first and the moves follow it (a hand-made way through a bonus room, say).
 /// </summary>
 public sealed class Simulator
 {
@@ -19,23 +21,34 @@ public sealed class Simulator
     private readonly int _segmentFrames;
     private readonly float _goalX;
     private readonly float _lowestY;
+    private readonly string? _prefix;
+    private readonly int _prefixFrames;
 
-    public Simulator(string mapFile, int segmentFrames, float goalX, float lowestY)
+    public Simulator(string mapFile, int segmentFrames, float goalX, float lowestY, string? prefix = null)
     {
+        _prefix = prefix;
+        _prefixFrames = prefix == null ? 0 : InputScript.Parse(prefix).LastFrame + 1;
         _mapFile = mapFile;
         _segmentFrames = segmentFrames;
         _goalX = goalX;
         _lowestY = lowestY;
     }
 
+    /// <summary>The input script of the prefix followed by <paramref name="moves"/>.</summary>
+    public string Script(IReadOnlyList<Move> moves, string? header = null) =>
+        ReplayScript.Write(moves, _segmentFrames, header, _prefix, _prefixFrames);
+
+    /// <summary>Frames of input in the prefix and <paramref name="moves"/>.</summary>
+    public int InputFrames(IReadOnlyList<Move> moves) => _prefixFrames + moves.Count * _segmentFrames;
+
     /// <summary>Frames simulated so far, for the speed report.</summary>
     public long FramesSimulated { get; private set; }
 
     public Probe Play(IReadOnlyList<Move> moves, int tailFrames = 0)
     {
-        var script = ReplayScript.Write(moves, _segmentFrames);
-        var total = moves.Count * _segmentFrames + tailFrames;
-        var watchFrom = Math.Max(0, (moves.Count - 1) * _segmentFrames);
+        var script = Script(moves);
+        var total = _prefixFrames + moves.Count * _segmentFrames + tailFrames;
+        var watchFrom = _prefixFrames + Math.Max(0, (moves.Count - 1) * _segmentFrames);
         using var session = PlaySession.Start(new PlayOptions { MapFile = _mapFile, Seconds = total / 60.0 + 1, InputsText = script });
         // With a castle gate in the game the only way out is through it: a hero that flew over it is lost.
         var gateX = session.Loop.Scene.Find("Gate")?.Transform.Position.X;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Input;
 using Hopwood.Engine.UI;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hopwood.Engine.Core;
-using Hopwood.Engine.Rendering;
 
 namespace Hopwood.Engine.UI;
 

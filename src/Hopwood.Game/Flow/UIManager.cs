@@ -218,7 +218,8 @@ public sealed class UIManager : Behaviour
         var prefs = Loop.Preferences;
         var level = prefs.GetInt("CurrentLevel");
         prefs.SetInt("Star" + level.ToString(CultureInfo.InvariantCulture), stars);
-        if (level == prefs.GetInt("Level"))
+        // Level 1 is always open, even in a save that never saw the level panel (a level started directly).
+        if (level == Math.Max(1, prefs.GetInt("Level")))
         {
             prefs.SetInt("Level", level + 1);
             prefs.SetInt("CurrentLevel", level + 1);

@@ -5,7 +5,6 @@ using System.Xml.Linq;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Tmx;
 using Hopwood.Game.Objects;
-using Hopwood.Game.Presentation;
 
 namespace Hopwood.Game.Level;
 

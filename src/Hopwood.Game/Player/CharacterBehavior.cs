@@ -77,7 +77,7 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
 
     public bool hasShield;
 
-    /// <summary>Travelling down a passage; the per-frame update is suspended meanwhile.</summary>
+    /// <summary>Travelling down a passage; the per-frame update is suspended meanwhile, and the hero is drawn behind the map.</summary>
     public bool goThrough;
 
     /// <summary>Inside a passage marker's trigger.</summary>
@@ -99,6 +99,7 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
     private bool _isFacingRight = true;
     private float _horizontalMove;
     private float _verticalMove;
+    private SortingLayer _sortingLayer = SortingLayer.Default;
 
     public int Health { get; set; }
 
@@ -143,6 +144,7 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
     protected override void OnStart()
     {
         _animator = GetComponent<Animator>();
+        _sortingLayer = GetComponent<SpriteRenderer>()?.SortingLayer ?? SortingLayer.Default;
         _isFacingRight = Transform.LocalScale.X > 0f;
         _originalGravity = _controller.Parameters.Gravity;
         BehaviorState.Initialize();
@@ -539,6 +541,9 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
         Health = 0;
         _controller.ResetParameters();
         ResetParameters();
+        // A hero killed while sliding down a wall would otherwise keep the slowed fall and hover in place.
+        _controller.SlowFall(0f);
+        BehaviorState.WallClinging = false;
         _controller.SetForce(new Vector2(0f, 20f));
         BehaviorState.Diving = false;
         _animator?.SetBool("Die", true);
@@ -582,7 +587,12 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
     {
         goThrough = true;
         var renderer = GetComponent<SpriteRenderer>();
-        if (renderer != null) renderer.OrderInLayer = -1;
+        if (renderer != null)
+        {
+            // The order alone would still draw the hero over the map, whose tiles are a band further back.
+            renderer.SortingLayer = SortingLayer.Tiles;
+            renderer.OrderInLayer = -1;
+        }
         var i = 0f;
         var rate = 1f / time;
         do
@@ -603,7 +613,11 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
         var level = GameManager._levelLoad;
         if (camera != null) camera.FollowsPlayer = false;
         var renderer = GetComponent<SpriteRenderer>();
-        if (renderer != null) renderer.OrderInLayer = 1;
+        if (renderer != null)
+        {
+            renderer.SortingLayer = _sortingLayer;
+            renderer.OrderInLayer = 1;
+        }
         if (level == null) return;
         var width = camera?.CameraBounds.Size.X ?? 0f;
         var at = camera?.Transform.Position ?? Vector3.Zero;

@@ -1,6 +1,7 @@
 using Hopwood.Engine.Audio;
 using Hopwood.Engine.Content;
 using Hopwood.Engine.Core;
+using Hopwood.Engine.Input;
 using Hopwood.Game.Common;
 using Hopwood.Game.Templates;
 
@@ -27,6 +28,9 @@ public sealed class GameContent
 
     /// <summary>The sixteen clips of the sound manager by its field names; empty until set.</summary>
     public IReadOnlyDictionary<string, AudioClip> Sounds { get; set; } = new Dictionary<string, AudioClip>();
+
+    /// <summary>The host's keyboard, whose key bindings the menu shows and changes; null where there is none.</summary>
+    public KeyboardSource? Keyboard { get; set; }
 
     /// <summary>The hero's components, authored on the scene's hero object; none until set.</summary>
     public Action<SceneObject>? HeroBuilder { get; set; }

@@ -20,6 +20,7 @@ public static class GameSceneBuilder
     public static void Build(Scene scene, GameContent content)
     {
         SoundSetup.EnsureAudioManager(scene, content);
+        PromoSetup.EnsureAds(scene);
         scene.CreateObject("GameManager").AddComponent<GameManager>();
         var camera = Place(scene, "Main Camera", root => (content.CameraBuilder ?? DefaultCamera)(root), CameraStart(scene));
         scene.Instantiate(BackgroundTemplate.Create(), camera.Transform.Position, camera);
@@ -37,6 +38,7 @@ public static class GameSceneBuilder
             loader.playerPre = hero;
             content.Templates.FillSlots(loader);
         });
+        LevelBannerBuilder.Build(scene, content);
     }
 
     /// <summary>

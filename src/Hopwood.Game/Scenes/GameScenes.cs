@@ -7,6 +7,7 @@ public static class GameScenes
 {
     public static void Register(FrameLoop loop, GameContent content)
     {
+        loop.RegisterScene(HomeSceneBuilder.SceneName, scene => HomeSceneBuilder.Build(scene, content));
         loop.RegisterScene(GameSceneBuilder.SceneName, scene => GameSceneBuilder.Build(scene, content));
     }
 }

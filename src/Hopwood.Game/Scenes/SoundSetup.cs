@@ -7,9 +7,13 @@ namespace Hopwood.Game.Scenes;
 /// <summary>Authors the sound manager's object: its four sources and its sixteen clips.</summary>
 public static class SoundSetup
 {
-    /// <summary>Places the manager in a scene; a manager kept from an earlier scene stays the only one.</summary>
+    /// <summary>
+    /// Places the manager in a scene; a manager kept from an earlier scene stays the only one. The player's
+    /// music and effects volumes are applied to the mixer with it.
+    /// </summary>
     public static void EnsureAudioManager(Scene scene, GameContent content)
     {
+        VolumeSettings.Apply(scene.Loop.Preferences, scene.Loop.Mixer);
         scene.Instantiate(new Template("AudioManager", root => Author(root, content)), default);
     }
 

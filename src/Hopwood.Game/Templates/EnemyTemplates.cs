@@ -65,11 +65,14 @@ public static class EnemyTemplates
         var enemies = templates.Enemies;
         var acorn = EnemyShots.Acorn(sprites);
 
-        enemies["beetlePre"] = GroundEnemies.Worm(sprites);
+        enemies["beetlePre"] = GroundEnemies.Walker(sprites, "worm", new Vector2(0.8f, 0.7f), 8f, "worm_walk_0", 1.5f,
+            avoidFalling: false, waitingPlayer: false, hits: 1, stompable: true);
         enemies["snailPre"] = GroundEnemies.Shelled(sprites, "snail", 1.5f, 10f, 1, "snail_shellspin");
         enemies["turtlePre"] = GroundEnemies.Shelled(sprites, "turtle", 1.2f, 12f, 2, "turtle_shell");
-        enemies["cactusPre"] = GroundEnemies.Cactus(sprites);
-        enemies["hedgehogPre"] = GroundEnemies.Hedgehog(sprites);
+        enemies["cactusPre"] = GroundEnemies.Walker(sprites, "cactus", new Vector2(0.75f, 0.95f), 6f, "cactus_walk_0", 1.2f,
+            avoidFalling: true, waitingPlayer: false, hits: 2, stompable: false);
+        enemies["hedgehogPre"] = GroundEnemies.Walker(sprites, "hedgehog", new Vector2(0.9f, 0.7f), 12f, "hedgehog_curled_0", 3f,
+            avoidFalling: false, waitingPlayer: true, hits: 2, stompable: false);
         enemies["frogPre"] = GroundEnemies.Frog(sprites);
         enemies["octoPre"] = GroundEnemies.Octopus(sprites, acorn);
         enemies["skeletonPre1"] = GroundEnemies.Thrower(sprites, 1, EnemyShots.Bone(sprites), 2.5f, 1);

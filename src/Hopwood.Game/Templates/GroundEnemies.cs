@@ -10,54 +10,21 @@ internal static class GroundEnemies
 {
     private const string _sheet = "enemies";
 
-    /// <summary>A stompable walker that walks off ledges.</summary>
-    public static Template Worm(SpriteLibrary? sprites)
+    /// <summary>
+    /// A walker: the worm (stompable, walks off ledges), the cactus (spiny, keeps to its ledge) and the
+    /// hedgehog (spiny, curled on <paramref name="stillFrame"/> until the hero is within a screen).
+    /// </summary>
+    public static Template Walker(SpriteLibrary? sprites, string kind, Vector2 size, float frameRate, string stillFrame,
+        float speed, bool avoidFalling, bool waitingPlayer, int hits, bool stompable)
     {
-        var size = new Vector2(0.8f, 0.7f);
         var art = new EnemyArt(sprites, _sheet, size.Y * 0.5f);
-        var look = EnemyLooks.Walker("worm", art.Clip("worm_walk", 8f), art.Still("worm_walk_0"), art.Clip("worm_die", 1f, false));
-        return new Template("worm", root =>
+        var look = EnemyLooks.Walker(kind, art.Clip(kind + "_walk", frameRate), art.Still(stillFrame), art.Clip(kind + "_die", 1f, false));
+        return new Template(kind, root =>
         {
-            EnemyParts.Root(root, "worm", EnemyParts.Standing(size.Y));
+            EnemyParts.Root(root, kind, EnemyParts.Standing(size.Y));
             EnemyParts.Body(root, size, EnemyParts.WalkerGravity);
-            EnemyParts.Walk(root, 1.5f, size.Y, avoidFalling: false);
-            EnemyParts.Health(root, 1, stompable: true);
-            EnemyParts.Contact(root);
-            EnemyParts.Sink(root, EnemyParts.WalkerSinkSpeed);
-            EnemyParts.Look(root, look);
-        });
-    }
-
-    /// <summary>A spiny walker that keeps to its ledge; only fireballs and knock-outs beat it.</summary>
-    public static Template Cactus(SpriteLibrary? sprites)
-    {
-        var size = new Vector2(0.75f, 0.95f);
-        var art = new EnemyArt(sprites, _sheet, size.Y * 0.5f);
-        var look = EnemyLooks.Walker("cactus", art.Clip("cactus_walk", 6f), art.Still("cactus_walk_0"), art.Clip("cactus_die", 1f, false));
-        return new Template("cactus", root =>
-        {
-            EnemyParts.Root(root, "cactus", EnemyParts.Standing(size.Y));
-            EnemyParts.Body(root, size, EnemyParts.WalkerGravity);
-            EnemyParts.Walk(root, 1.2f, size.Y, avoidFalling: true);
-            EnemyParts.Health(root, 2, stompable: false);
-            EnemyParts.Contact(root);
-            EnemyParts.Sink(root, EnemyParts.WalkerSinkSpeed);
-            EnemyParts.Look(root, look);
-        });
-    }
-
-    /// <summary>A spiny ball that uncurls and runs at the hero once the hero is within a screen.</summary>
-    public static Template Hedgehog(SpriteLibrary? sprites)
-    {
-        var size = new Vector2(0.9f, 0.7f);
-        var art = new EnemyArt(sprites, _sheet, size.Y * 0.5f);
-        var look = EnemyLooks.Walker("hedgehog", art.Clip("hedgehog_walk", 12f), art.Still("hedgehog_curled_0"), art.Clip("hedgehog_die", 1f, false));
-        return new Template("hedgehog", root =>
-        {
-            EnemyParts.Root(root, "hedgehog", EnemyParts.Standing(size.Y));
-            EnemyParts.Body(root, size, EnemyParts.WalkerGravity);
-            EnemyParts.Walk(root, 3f, size.Y, avoidFalling: false, waitingPlayer: true);
-            EnemyParts.Health(root, 2, stompable: false);
+            EnemyParts.Walk(root, speed, size.Y, avoidFalling, waitingPlayer);
+            EnemyParts.Health(root, hits, stompable);
             EnemyParts.Contact(root);
             EnemyParts.Sink(root, EnemyParts.WalkerSinkSpeed);
             EnemyParts.Look(root, look);

@@ -3,7 +3,6 @@ using Hopwood.Engine.Core;
 using Hopwood.Engine.Physics;
 using Hopwood.Engine.Rendering;
 using Hopwood.Game.Common;
-using Hopwood.Game.Enemies;
 using Hopwood.Game.Objects;
 
 namespace Hopwood.Game.Templates;

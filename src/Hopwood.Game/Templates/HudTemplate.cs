@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Hopwood.Engine.Core;
-using Hopwood.Engine.Rendering;
 using Hopwood.Engine.UI;
 using Hopwood.Game.Common;
 using Hopwood.Game.Flow;
@@ -32,9 +31,6 @@ public static class HudTemplate
 
     /// <summary>Distance of the outer touch controls' centres from the screen's edges.</summary>
     private const float TouchEdge = 76f;
-
-    /// <summary>Colour of text written on a panel's light face.</summary>
-    private static readonly Color Ink = new(0.42f, 0.25f, 0.16f);
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
@@ -141,10 +137,10 @@ public static class HudTemplate
     private static SceneObject RetrievePanel(SceneObject root, UIManager hud, SpriteLibrary sprites)
     {
         var panel = Panel(root, "RetrievePanel", new Vector2(580f, 360f), "CONTINUE?", sprites);
-        UiKit.Text(UiKit.Centered(panel, "Offer", new Vector2(0f, 62f), new Vector2(480f, 28f)), "ONE MORE HEART FOR", UiKit.MainFont, 2f, TextAlignment.Center, Ink);
+        UiKit.Text(UiKit.Centered(panel, "Offer", new Vector2(0f, 62f), new Vector2(480f, 28f)), "ONE MORE HEART FOR", UiKit.MainFont, 2f, TextAlignment.Center, UiKit.Ink);
         UiKit.Icon(panel, "PriceIcon", sprites.Get(UiKit.Sheet, "coin"), Middle, new Vector2(-30f, 8f));
         var price = UiKit.Node(panel, "Price", Middle, new Vector2(0f, 0.5f), new Vector2(6f, 8f), new Vector2(120f, 40f));
-        UiKit.Text(price, hud.coinToRetrieve.ToString(CultureInfo.InvariantCulture), UiKit.MainFont, UiKit.Px, TextAlignment.Left, Ink);
+        UiKit.Text(price, hud.coinToRetrieve.ToString(CultureInfo.InvariantCulture), UiKit.MainFont, UiKit.Px, TextAlignment.Left, UiKit.Ink);
         var size = UiKit.ArtSize(sprites.Get(UiKit.Sheet, "button_normal"));
         hud.Bind(UiKit.TextButton(panel, "Decline", "NO", new Vector2(-120f, -76f), size, sprites), "ShowGameOver");
         hud.Bind(UiKit.TextButton(panel, "Continue", "YES", new Vector2(120f, -76f), size, sprites), "Retrieve");
@@ -167,7 +163,7 @@ public static class HudTemplate
         hud.starImg.PreserveAspect = true;
         UiKit.Icon(panel, "CoinIcon", sprites.Get(UiKit.Sheet, "coin"), Middle, new Vector2(-30f, 22f));
         var coins = UiKit.Node(panel, "CoinResult", Middle, new Vector2(0f, 0.5f), new Vector2(6f, 22f), new Vector2(200f, 40f));
-        hud.coinResultValue = UiKit.Text(coins, "0", UiKit.MainFont, UiKit.Px, TextAlignment.Left, Ink);
+        hud.coinResultValue = UiKit.Text(coins, "0", UiKit.MainFont, UiKit.Px, TextAlignment.Left, UiKit.Ink);
         LabeledButton(panel, hud, "Home", "home", "HOME", "Back", new Vector2(-150f, -72f), sprites);
         LabeledButton(panel, hud, "Replay", "replay", "REPLAY", "Replay", new Vector2(0f, -72f), sprites);
         LabeledButton(panel, hud, "Next", "next", "NEXT", "NextLevel", new Vector2(150f, -72f), sprites);
@@ -177,11 +173,7 @@ public static class HudTemplate
     /// <summary>A hidden framed panel with its title on a ribbon across the top edge.</summary>
     private static SceneObject Panel(SceneObject root, string name, Vector2 size, string title, SpriteLibrary sprites)
     {
-        var panel = UiKit.Frame(root, name, size, sprites);
-        var ribbon = UiKit.Icon(panel, "Ribbon", sprites.Get(UiKit.Sheet, "ribbon"), Top, new Vector2(0f, -6f)).SceneObject;
-        var text = UiKit.Fill(ribbon, "Title");
-        text.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0f, 4f);
-        UiKit.Text(text, title, UiKit.LargeFont, 2f, TextAlignment.Center);
+        var panel = UiKit.TitledFrame(root, name, size, title, sprites);
         panel.SetActive(false);
         return panel;
     }
@@ -190,6 +182,6 @@ public static class HudTemplate
     private static void LabeledButton(SceneObject panel, UIManager hud, string name, string icon, string label, string operation, Vector2 at, SpriteLibrary sprites)
     {
         hud.Bind(UiKit.IconButton(panel, name, icon, at, sprites), operation);
-        UiKit.Text(UiKit.Centered(panel, name + "Label", at + new Vector2(0f, -66f), new Vector2(140f, 28f)), label, UiKit.MainFont, 2f, TextAlignment.Center, Ink);
+        UiKit.Text(UiKit.Centered(panel, name + "Label", at + new Vector2(0f, -66f), new Vector2(140f, 28f)), label, UiKit.MainFont, 2f, TextAlignment.Center, UiKit.Ink);
     }
 }

@@ -3,6 +3,7 @@ using Hopwood.Engine.Core;
 using Hopwood.Engine.Rendering;
 using Hopwood.Engine.UI;
 using Hopwood.Game.Common;
+using Hopwood.Game.Flow;
 
 namespace Hopwood.Game.Templates;
 
@@ -19,6 +20,9 @@ internal static class UiKit
     public const string Sheet = "ui";
     public const string MainFont = "Main";
     public const string LargeFont = "Large";
+
+    /// <summary>Colour of text written on a panel's light face.</summary>
+    public static readonly Color Ink = new(0.42f, 0.25f, 0.16f);
 
     /// <summary>A child object laid out at <paramref name="position"/> from an anchor point of its parent.</summary>
     public static SceneObject Node(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
@@ -56,10 +60,10 @@ internal static class UiKit
         return image;
     }
 
-    /// <summary>An image at its art size, centred at <paramref name="offset"/> from an anchor of the parent.</summary>
-    public static UiImage Icon(SceneObject parent, string name, Sprite? sprite, Vector2 anchor, Vector2 offset)
+    /// <summary>An image at its art size (times <paramref name="scale"/>), centred at <paramref name="offset"/> from an anchor of the parent.</summary>
+    public static UiImage Icon(SceneObject parent, string name, Sprite? sprite, Vector2 anchor, Vector2 offset, float scale = Px)
     {
-        var obj = Node(parent, name, anchor, new Vector2(0.5f, 0.5f), offset, ArtSize(sprite));
+        var obj = Node(parent, name, anchor, new Vector2(0.5f, 0.5f), offset, ArtSize(sprite, scale));
         return Image(obj, sprite);
     }
 
@@ -94,6 +98,17 @@ internal static class UiKit
         return panel;
     }
 
+    /// <summary>A framed panel with its title on the sheet's ribbon across the top edge.</summary>
+    public static SceneObject TitledFrame(SceneObject parent, string name, Vector2 size, string title, SpriteLibrary sprites)
+    {
+        var panel = Frame(parent, name, size, sprites);
+        var ribbon = Icon(panel, "Ribbon", sprites.Get(Sheet, "ribbon"), new Vector2(0.5f, 1f), new Vector2(0f, -6f)).SceneObject;
+        var text = Fill(ribbon, "Title");
+        text.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0f, 4f);
+        Text(text, title, LargeFont, 2f, TextAlignment.Center);
+        return panel;
+    }
+
     /// <summary>
     /// A round icon button of the sheet ("button_" + <paramref name="icon"/>, with its pressed picture),
     /// bound to a HUD operation.
@@ -115,6 +130,8 @@ internal static class UiKit
         text.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0f, Px);
         Text(text, label, MainFont, Px, TextAlignment.Center);
         var button = Pressable(obj, face, sprites.Get(Sheet, "button_pressed"));
+        // The pressed picture's face sits three art pixels lower.
+        text.AddComponent<ButtonLabel>().pressedDrop = 3f * Px;
         button.DisabledSprite = sprites.Get(Sheet, "button_disabled");
         return button;
     }

@@ -44,6 +44,10 @@ internal sealed class Screenshot
     public (int Left, int Top) CellCorner(int column, int row) =>
         ((int)(X + (long)column * PixelsPerUnit - _originX), (int)(Y + _originY + (long)row * PixelsPerUnit));
 
+    /// <summary>The screen point where a world point is drawn (world y grows upward, screen y downward).</summary>
+    public (double X, double Y) ToScreen(double worldX, double worldY) =>
+        (X + worldX * PixelsPerUnit - _originX, Y + _originY - worldY * PixelsPerUnit);
+
     public bool InView(int x, int y) => x >= X && x < X + Width && y >= Y && y < Y + Height;
 
     /// <summary>

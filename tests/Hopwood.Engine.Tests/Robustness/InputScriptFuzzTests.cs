@@ -50,7 +50,9 @@ public sealed class InputScriptFuzzTests(ITestOutputHelper output)
                 refused++;
             }
         }
-        output.WriteLine($"scripts tried 5000, parsed {parsed}, refused {refused}, crashes 0");
+        var summary = $"scripts tried 5000, parsed {parsed}, refused {refused}, crashes 0";
+        output.WriteLine(summary);
+        CiSummary.Append(summary);
         Assert.True(parsed > 0 && refused > 0);
     }
 }

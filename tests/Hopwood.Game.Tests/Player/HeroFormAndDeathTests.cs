@@ -129,4 +129,24 @@ public class HeroFormAndDeathTests
         Assert.True(world.Position.Y < -1f);
         Assert.Equal(x, world.Position.X, 1);
     }
+
+    [Fact]
+    public void A_hero_killed_while_sliding_down_a_wall_falls_out_like_any_other()
+    {
+        var world = HeroWorld.Create(w =>
+        {
+            w.Box(-50f, 400f, 0f);
+            w.Box(2f, 3f, 8f, 8f, name: "wall");
+        });
+        world.Settle();
+        var f = world.Loop.FramesRun;
+        world.Play($"{f}-{f + 300} Horizontal=1\n{f}-{f + 20} Jump");
+        for (var i = 0; i < 120 && !world.Behavior.BehaviorState.WallClinging; i++) world.Run(1);
+        Assert.True(world.Behavior.BehaviorState.WallClinging);
+
+        world.Behavior.Kill();
+        world.RunSeconds(4f);
+
+        Assert.True(world.Position.Y < -5f, $"the dead hero hovers at y {world.Position.Y}");
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hopwood.Engine.Physics;
+using Hopwood.Engine.Rendering;
 using Hopwood.Game.Level;
 using Hopwood.Game.Objects;
 using Hopwood.Game.Tests.TestSupport;
@@ -37,9 +38,14 @@ public class HeroPassageTests
         Assert.True(world.Behavior.goThrough);
         Assert.Equal(2.5f, world.Position.X, 3);
         Assert.InRange(startY - world.Position.Y, 4.8f, 5.2f);
+        var renderer = world.Hero.GetComponent<SpriteRenderer>()!;
+        Assert.True(renderer.SortingLayer < SortingLayer.Tiles || (renderer.SortingLayer == SortingLayer.Tiles && renderer.OrderInLayer < 0),
+            $"the sinking hero is drawn over the map ({renderer.SortingLayer}, {renderer.OrderInLayer})");
         world.Run(62);
 
         Assert.False(world.Behavior.goThrough);
+        Assert.Equal(SortingLayer.Default, renderer.SortingLayer);
+        Assert.Equal(1, renderer.OrderInLayer);
         var half = world.Camera!.CameraBounds.Size.X * 0.5f;
         if (type == HiddenObject.TYPE.ENTER)
         {

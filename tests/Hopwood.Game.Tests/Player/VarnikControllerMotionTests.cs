@@ -135,6 +135,9 @@ public class VarnikControllerMotionTests
         Assert.True(hit > 0, "the body never touched the ceiling");
         Assert.Equal(steps[hit - 1].Bottom.X, steps[hit].Bottom.X, 1e-5f);
         Assert.Equal(1.5f, steps[hit].Top(1f), 1e-4f);
+        // The first touch zeroes both speeds; what is left is only the step's way out of the ceiling, downward.
+        Assert.Equal(0f, steps[hit].Speed.X);
+        Assert.InRange(steps[hit].Speed.Y, float.MinValue, 0f);
         Assert.True(steps[hit + 1].Bottom.Y < steps[hit].Bottom.Y, "the body kept rising after the ceiling");
         Assert.True(steps[hit + 1].Bottom.X > steps[hit].Bottom.X, "walking resumes after the first step");
         Assert.True(body.State.IsGrounded);

@@ -59,7 +59,9 @@ public sealed class MapFuzzTests(ITestOutputHelper output)
         {
             Log.SetSink(null);
         }
-        output.WriteLine($"maps tried {MapsToTry}, crashes {crashes.Count}, warnings {warnings}, slowest {slowest.TotalMilliseconds:0} ms");
+        var summary = $"maps tried {MapsToTry}, crashes {crashes.Count}, warnings {warnings}, slowest {slowest.TotalMilliseconds:0} ms";
+        output.WriteLine(summary);
+        CiSummary.Append(summary);
         Assert.True(crashes.Count == 0, string.Join("\n", crashes.Take(10)));
         Assert.True(slowest < TimeSpan.FromSeconds(5), $"a map took {slowest.TotalSeconds:0.0} s");
     }

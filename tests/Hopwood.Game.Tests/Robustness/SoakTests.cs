@@ -42,6 +42,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         var mostObjects = 0;
         StartLevel(loop, prefs, level);
         var levelObjects = loop.Scene.ObjectCount;
+        var levelBytes = SettledBytes(loop);
         while (gameTime < GameSeconds && frames < MaxFramesPerLevel)
         {
             loop.Advance(1f / 60f);
@@ -56,14 +57,28 @@ public sealed class SoakTests(ITestOutputHelper output)
                 StartLevel(loop, prefs, level);
             }
         }
-        output.WriteLine($"level {level}: {frames} frames, {gameTime:0} s of game time, {restarts} restarts, objects {levelObjects} at start, {mostObjects} at most");
+        // A fresh start after all that play holds no more than the first start did, give or take the heap's slack.
+        StartLevel(loop, prefs, level);
+        var endBytes = SettledBytes(loop);
+        var summary = $"level {level}: {frames} frames, {gameTime:0} s of game time, {restarts} restarts, objects {levelObjects} at start, " +
+            $"{mostObjects} at most, {levelBytes / 1024} KiB live at start, {endBytes / 1024} KiB after";
+        output.WriteLine(summary);
+        CiSummary.Append(summary);
         Assert.True(mostObjects < levelObjects * 3 + 300, $"level {level}: the scene grew from {levelObjects} to {mostObjects} objects");
+        Assert.True(endBytes < levelBytes + levelBytes / 4 + (4 << 20), $"level {level}: live memory grew from {levelBytes} to {endBytes} bytes");
     }
 
     private static void StartLevel(FrameLoop loop, PreferenceStore prefs, int level)
     {
         prefs.SetInt("CurrentLevel", level);
         loop.LoadSceneNow(GameSceneBuilder.SceneName);
+    }
+
+    /// <summary>The managed bytes still live a second into the level, after a full collection.</summary>
+    private static long SettledBytes(FrameLoop loop)
+    {
+        for (var f = 0; f < 60; f++) loop.Advance(1f / 60f);
+        return GC.GetTotalMemory(forceFullCollection: true);
     }
 
     private static void CheckSane(FrameLoop loop, int level, int frame)
@@ -77,8 +92,8 @@ public sealed class SoakTests(ITestOutputHelper output)
                 Assert.Fail($"level {level}, frame {frame}: '{objects[i].Name}' is at {p}");
             }
         }
-        Assert.InRange(GameManager._heart, 0, 99);
+        Assert.InRange(GameManager._heart, 0, 3);
         Assert.InRange(GameManager._gotCoin, 0, 1_000_000);
-        Assert.InRange(RunSnapshot.Timer(), 0, 100_000);
+        Assert.InRange(RunSnapshot.Timer(), 0, (int)MathF.Ceiling(GameManager._UIManager?.timeMax ?? 0f));
     }
 }

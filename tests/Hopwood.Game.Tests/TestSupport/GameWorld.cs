@@ -22,7 +22,9 @@ internal sealed class GameWorld : IDisposable
     {
         GameManager.ClearRegistrations();
         Platform = platform;
-        Loop = GameBootstrap.CreateLoop(platform, 1, new MemoryPreferenceStore(), _content.Catalog, out _);
+        var content = GameContentFactory.Create(_content.Catalog, withSounds: false);
+        Loop = new FrameLoop(platform, 1) { Preferences = new MemoryPreferenceStore(), Resources = _content.Catalog };
+        Loop.RegisterScene(GameSceneBuilder.SceneName, scene => GameSceneBuilder.Build(scene, content));
         if (withHome) Loop.RegisterScene(UIManager.HomeSceneName, _ => { });
     }
 

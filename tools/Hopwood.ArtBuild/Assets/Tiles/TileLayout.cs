@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Hopwood.ArtBuild.Assets.Tiles;
 
 /// <summary>The shared tile layout: names and descriptions of every <see cref="TileRole"/>, and what each style draws there.</summary>

@@ -1,0 +1,19 @@
+namespace Hopwood.Game.Flow;
+
+/// <summary>
+/// The advertising services the game talks to. The desktop game has no advertising account, so both are
+/// offline stand-ins; a build that has one (or a test) puts its own in before the first scene loads.
+/// </summary>
+public static class AdServices
+{
+    public static IAdvertisingService Advertising { get; set; } = new OfflineAdvertisingService();
+
+    public static IFullScreenAdService FullScreen { get; set; } = new OfflineFullScreenAdService();
+
+    /// <summary>Puts fresh offline stand-ins back.</summary>
+    public static void UseOffline()
+    {
+        Advertising = new OfflineAdvertisingService();
+        FullScreen = new OfflineFullScreenAdService();
+    }
+}

@@ -1,0 +1,44 @@
+using Hopwood.Engine.Core;
+
+namespace Hopwood.Game.Flow;
+
+/// <summary>
+/// Starts the advertising service once for the whole run of the application and keeps its adverts. The
+/// menu is built afresh at every visit, so a second control arriving with it leaves at once and the first
+/// one, with the adverts it already loaded, stays.
+/// </summary>
+public sealed class AdsControl : Component
+{
+    private static AdsControl? _instance;
+
+    /// <summary>The control of the running application, or null before the first one is created.</summary>
+    public static AdsControl? Instance =>
+        _instance != null && !_instance.IsDestroyed && !_instance.SceneObject.IsDestroyed ? _instance : null;
+
+    /// <summary>The advert wrappers this control set up; null on a control that left as a duplicate.</summary>
+    public PromoManager? Manager { get; private set; }
+
+    protected override void OnCreate()
+    {
+        var existing = Instance;
+        if (existing != null && existing != this && existing.Loop == Loop)
+        {
+            Destroy(SceneObject);
+            return;
+        }
+        _instance = this;
+        var configuration = new PromoConfiguration
+        {
+            Android_BannerID = "",
+            Android_InterstitialID = "",
+        };
+        Manager = new PromoManager(configuration, AdServices.Advertising);
+        Manager.PromoRequest();
+        SceneObject.SurvivesSceneLoad = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+}

@@ -1,0 +1,107 @@
+using Hopwood.Engine.Core;
+using Hopwood.Engine.Rendering;
+using Hopwood.Engine.UI;
+using Hopwood.Game.Presentation;
+
+namespace Hopwood.Game.Flow;
+
+/// <summary>
+/// The menu's buttons and its sound switch ("Sound": 0 on, 1 off), the level and settings panels it
+/// opens, a short notice line, and the word of congratulation once every shipped level is cleared.
+/// </summary>
+public sealed class HomeManager : Behaviour
+{
+    public const string SoundKey = "Sound";
+
+    /// <summary>Seconds a notice stays on screen (real time: the menu never freezes).</summary>
+    public const float NoticeSeconds = 3f;
+
+    public SceneObject? levelPanel;
+    public UiText? soundText;
+
+    /// <summary>The sound button's picture and its looks for on and off (normal and pressed).</summary>
+    public UiImage? soundIcon;
+    public Sprite? soundOnSprite;
+    public Sprite? soundOnPressedSprite;
+    public Sprite? soundOffSprite;
+    public Sprite? soundOffPressedSprite;
+
+    public SceneObject? settingsPanel;
+
+    /// <summary>Shown when "CurrentLevel" is past the last shipped level: the game has been played through.</summary>
+    public SceneObject? finishedMessage;
+
+    /// <summary>Levels with a map; set by the scene from its content.</summary>
+    public int shippedLevels;
+
+    public SceneObject? notice;
+    public UiText? noticeText;
+
+    private double _noticeUntil;
+
+    /// <summary>Whether the player has cleared the last shipped level and has not picked another since.</summary>
+    public bool FinishedEveryLevel => shippedLevels > 0 && Loop.Preferences.GetInt("CurrentLevel") > shippedLevels;
+
+    protected override void OnStart()
+    {
+        if (Loop.Preferences.GetInt(SoundKey) != 0)
+        {
+            ShowSound(false);
+            AudioManager.Instance?.OffSound();
+        }
+        else
+        {
+            ShowSound(true);
+            AudioManager.Instance?.OnSound();
+        }
+        finishedMessage?.SetActive(FinishedEveryLevel);
+        notice?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (notice != null && notice.ActiveSelf && Clock.UnscaledTimeExact >= _noticeUntil) notice.SetActive(false);
+    }
+
+    public void ToggleSound()
+    {
+        if (Loop.Preferences.GetInt(SoundKey) != 0)
+        {
+            ShowSound(true);
+            AudioManager.Instance?.OnSound();
+            Loop.Preferences.SetInt(SoundKey, 0);
+        }
+        else
+        {
+            ShowSound(false);
+            AudioManager.Instance?.OffSound();
+            Loop.Preferences.SetInt(SoundKey, 1);
+        }
+    }
+
+    public void ShowLevelPanel() => levelPanel?.SetActive(true);
+
+    public void BackToHome() => levelPanel?.SetActive(false);
+
+    public void ShowSettings() => settingsPanel?.SetActive(true);
+
+    public void HideSettings() => settingsPanel?.SetActive(false);
+
+    public void QuitGame() => Loop.Platform.Quit();
+
+    /// <summary>Shows a line of text for <see cref="NoticeSeconds"/>.</summary>
+    public void ShowNotice(string text)
+    {
+        if (noticeText != null) noticeText.Text = text;
+        _noticeUntil = Clock.UnscaledTimeExact + NoticeSeconds;
+        notice?.SetActive(true);
+    }
+
+    private void ShowSound(bool on)
+    {
+        if (soundText != null) soundText.Text = on ? "ON" : "OFF";
+        if (soundIcon == null) return;
+        soundIcon.Sprite = on ? soundOnSprite : soundOffSprite;
+        if (soundIcon.GetComponent<Button>() is { } button) button.PressedSprite = on ? soundOnPressedSprite : soundOffPressedSprite;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Hopwood.Game.Flow;
+
+/// <summary>The advertising service of banners, interstitials and rewarded videos.</summary>
+public interface IAdvertisingService
+{
+    void Initialize(string appId);
+
+    /// <summary>A banner across the top of the screen, as wide as the screen allows.</summary>
+    IAdUnit CreateBanner(string unitId);
+
+    IAdUnit CreateInterstitial(string unitId);
+
+    /// <summary>The one rewarded-video object of the service, shared by every caller.</summary>
+    IAdUnit RewardedVideo { get; }
+}

@@ -1,0 +1,99 @@
+using System.Globalization;
+using Hopwood.Engine.Core;
+using Hopwood.Engine.Rendering;
+using Hopwood.Engine.UI;
+
+namespace Hopwood.Game.Flow;
+
+/// <summary>
+/// The level selection: pages of twenty level buttons, locked above the highest unlocked level ("Level")
+/// and otherwise numbered and showing the stars of their last clear ("Star" + number); the arrows turn
+/// the pages and an open level's button starts it in the "Game" scene.
+/// </summary>
+public sealed class LevelPanel : Behaviour
+{
+    public const string GameSceneName = "Game";
+
+    public int panelIndex;
+    public SceneObject[] _itemList = [];
+    public Sprite? lockBg;
+    public Sprite? openBg;
+    public Sprite?[] starBg = new Sprite?[3];
+    public SceneObject? loading;
+    public int maxPanelIndex;
+    public UiText? pageText;
+
+    private int _shownPage = -1;
+    private int _shownPageCount = -1;
+
+    protected override void OnStart()
+    {
+        if (Loop.Preferences.GetInt("Level") == 0) Loop.Preferences.SetInt("Level", 1);
+        LoadLevelInfo();
+    }
+
+    protected override void Update()
+    {
+        // The text is only rebuilt when a number in it changed, so a still panel allocates nothing.
+        if (pageText == null || (_shownPage == panelIndex && _shownPageCount == maxPanelIndex)) return;
+        _shownPage = panelIndex;
+        _shownPageCount = maxPanelIndex;
+        pageText.Text = string.Create(CultureInfo.InvariantCulture, $"{panelIndex + 1}/{maxPanelIndex + 1}");
+    }
+
+    public void LoadLevelInfo()
+    {
+        var unlocked = Loop.Preferences.GetInt("Level");
+        for (var j = 0; j < _itemList.Length; j++)
+        {
+            var item = _itemList[j];
+            var level = panelIndex * ShippedLevels.PerPage + j + 1;
+            var background = item.GetComponent<UiImage>();
+            var text = item.FindChild("Text")?.GetComponent<UiText>();
+            var star = item.FindChild("Star")?.GetComponent<UiImage>();
+            if (level > unlocked)
+            {
+                if (background != null) background.Sprite = lockBg;
+                if (text != null) text.Enabled = false;
+                if (star != null) star.Enabled = false;
+                continue;
+            }
+            if (background != null) background.Sprite = openBg;
+            if (text != null)
+            {
+                text.Enabled = true;
+                text.SetNumber(level);
+            }
+            if (star == null) continue;
+            var stars = Loop.Preferences.GetInt("Star" + level.ToString(CultureInfo.InvariantCulture));
+            // Only a clear writes a rating, always 1 to 3; anything else has no picture.
+            var picture = stars >= 1 && stars <= starBg.Length ? starBg[stars - 1] : null;
+            star.Enabled = picture != null;
+            star.Sprite = picture;
+        }
+    }
+
+    public void NextPanel()
+    {
+        if (panelIndex >= maxPanelIndex) return;
+        panelIndex++;
+        LoadLevelInfo();
+    }
+
+    public void PrePanel()
+    {
+        if (panelIndex <= 0) return;
+        panelIndex--;
+        LoadLevelInfo();
+    }
+
+    /// <summary>Starts the level at 1-based position <paramref name="index"/> of the page shown, if it is unlocked.</summary>
+    public void LoadLevel(int index)
+    {
+        var level = index + panelIndex * ShippedLevels.PerPage;
+        if (Loop.Preferences.GetInt("Level") < level) return;
+        Loop.Preferences.SetInt("CurrentLevel", level);
+        loading?.SetActive(true);
+        Loop.LoadScene(GameSceneName);
+    }
+}

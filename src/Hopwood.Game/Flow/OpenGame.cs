@@ -1,0 +1,60 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Hopwood.Engine.Core;
+using Hopwood.Engine.UI;
+
+namespace Hopwood.Game.Flow;
+
+/// <summary>
+/// The banner at the start of a level: "LEVEL 7 READY!!!" for two seconds, then its upper half slides up
+/// and its lower half down, each over <see cref="_time"/> seconds, and half a second later the banner is
+/// switched off (ending any slide still running).
+/// </summary>
+public sealed class OpenGame : Behaviour
+{
+    /// <summary>Seconds the banner stands still before it opens.</summary>
+    public const float HoldSeconds = 2f;
+
+    /// <summary>Seconds from the start of the slides until the banner is switched off.</summary>
+    public const float OpenSeconds = 0.5f;
+
+    /// <summary>How far each half slides, in canvas units.</summary>
+    public const float SlideDistance = 500f;
+
+    public UiRect? _top;
+    public UiRect? _bottom;
+    public UiText? levelText;
+    public float _time;
+
+    protected override void OnStart()
+    {
+        if (levelText != null)
+            levelText.Text = "LEVEL " + Loop.Preferences.GetInt("CurrentLevel").ToString(CultureInfo.InvariantCulture) + " READY!!!";
+        StartSequence(Banner());
+    }
+
+    private IEnumerator Banner()
+    {
+        yield return Wait.Seconds(HoldSeconds);
+        if (_top != null) StartSequence(Slide(_top, SlideDistance));
+        if (_bottom != null) StartSequence(Slide(_bottom, -SlideDistance));
+        yield return Wait.Seconds(OpenSeconds);
+        SceneObject.SetActive(false);
+    }
+
+    private IEnumerator Slide(UiRect half, float distance)
+    {
+        var start = half.AnchoredPosition;
+        var end = start + new Vector2(0f, distance);
+        var progress = 0f;
+        do
+        {
+            // A slide time of 0 (or less) means no slide: the half is at its end at the first step.
+            progress = _time > 0f ? progress + Clock.DeltaTime / _time : 1f;
+            half.AnchoredPosition = Vector2.Lerp(start, end, MathF.Min(progress, 1f));
+            yield return null;
+        }
+        while (progress < 1f);
+    }
+}

@@ -1,0 +1,63 @@
+using Hopwood.Engine.Audio;
+using Hopwood.Engine.Core;
+using Hopwood.Engine.UI;
+using Hopwood.Game.Presentation;
+
+namespace Hopwood.Game.Flow;
+
+/// <summary>
+/// The settings of the menu: music and effects volume (0 to 100 in steps of ten, applied to the mixer at
+/// once), full screen, pausing when the window loses focus, and the keys of the controls. Every change is
+/// stored in the preferences as it is made; the panel shows the stored values whenever it opens.
+/// </summary>
+public sealed class SettingsPanel : Behaviour
+{
+    public UiText? musicValueText;
+    public UiText? effectsValueText;
+    public UiText? fullscreenText;
+    public UiText? pauseOnFocusLossText;
+
+    /// <summary>The keys of the actions, opened over the settings.</summary>
+    public SceneObject? controlsPanel;
+
+    protected override void OnEnable() => Refresh();
+
+    public void ChangeMusicVolume(int delta)
+    {
+        GameSettings.SetVolume(Loop, VolumeSettings.MusicVolumeKey, VolumeSettings.MusicVolume(Loop.Preferences) + delta);
+        Refresh();
+    }
+
+    /// <summary>Changes the effects volume and plays an effect at the new volume, so the player hears it.</summary>
+    public void ChangeEffectsVolume(int delta)
+    {
+        GameSettings.SetVolume(Loop, VolumeSettings.EffectsVolumeKey, VolumeSettings.EffectsVolume(Loop.Preferences) + delta);
+        AudioManager.Instance?.PlayCharacterHitCoin();
+        Refresh();
+    }
+
+    public void ToggleFullscreen()
+    {
+        Loop.Preferences.SetInt(GameSettings.FullscreenKey, GameSettings.Fullscreen(Loop.Preferences) ? 0 : 1);
+        Refresh();
+    }
+
+    public void TogglePauseOnFocusLoss()
+    {
+        Loop.Preferences.SetInt(GameSettings.PauseOnFocusLossKey, GameSettings.PauseOnFocusLoss(Loop.Preferences) ? 0 : 1);
+        Refresh();
+    }
+
+    public void ShowControls() => controlsPanel?.SetActive(true);
+
+    public void HideControls() => controlsPanel?.SetActive(false);
+
+    private void Refresh()
+    {
+        var preferences = Loop.Preferences;
+        musicValueText?.SetNumber(VolumeSettings.MusicVolume(preferences));
+        effectsValueText?.SetNumber(VolumeSettings.EffectsVolume(preferences));
+        if (fullscreenText != null) fullscreenText.Text = GameSettings.Fullscreen(preferences) ? "ON" : "OFF";
+        if (pauseOnFocusLossText != null) pauseOnFocusLossText.Text = GameSettings.PauseOnFocusLoss(preferences) ? "ON" : "OFF";
+    }
+}
