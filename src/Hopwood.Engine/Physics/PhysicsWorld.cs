@@ -120,7 +120,7 @@ public sealed class PhysicsWorld
             if (layers != 0)
             {
                 // One wanted layer here: its own list holds the same colliders in the same order, without the crowd.
-                var list = BitOperations.IsPow2(layers) ? _hash.LayerCell(BitOperations.TrailingZeroCount(layers), cx, cy)! : cell!.All;
+                var list = BitOperations.IsPow2(layers) ? cell!.ByLayer[BitOperations.TrailingZeroCount(layers)]! : cell!.All;
                 for (var i = 0; i < list.Count; i++)
                 {
                     var c = list[i];

@@ -8,6 +8,10 @@ namespace Hopwood.Engine.Physics;
 /// cover and remembers that range, so it can be removed after it moved. Colliders covering more than
 /// <see cref="LargeCellSpan"/> cells go to a short list that every query checks instead.
 /// <para>
+/// The cells of the part of the world filled at the last <see cref="Reserve"/> (the level, after a load)
+/// are also kept in a flat array, so the lookups of rays and queries there skip the hash.
+/// </para>
+/// <para>
 /// Each cell also files its colliders by layer, so a ray looking for one layer skips a crowd of bodies
 /// on others. Both lists of a cell keep the order colliders were filed in, which decides ties between
 /// equally near hits: a ray sees the same colliders in the same order whichever list it walks.
@@ -24,16 +28,21 @@ internal sealed class SpatialHash
     // Cell coordinates are kept well inside int so that ranges and steps never overflow.
     private const int CellLimit = 1 << 28;
 
+    // Past this many cells a level keeps to the hash alone.
+    private const int DenseCellLimit = 1 << 20;
+
     private readonly Dictionary<long, HashCell> _cells = new(PackedKeyComparer.Instance);
-    private readonly Dictionary<long, List<Collider2D>>[] _layerCells = new Dictionary<long, List<Collider2D>>[Layers.Count];
     private readonly Stack<HashCell> _spareCells = new();
     private readonly Stack<List<Collider2D>> _spareLists = new();
     private long _nextSequence;
 
+    // Row-major copy of the filled cells inside [_denseMinX, +_denseWidth) × [_denseMinY, +_denseHeight); the hash stays the record.
+    private HashCell?[] _dense = Array.Empty<HashCell?>();
+    private int _denseMinX, _denseMinY, _denseWidth, _denseHeight;
+
     internal SpatialHash(float cellSize)
     {
         CellSize = cellSize;
-        for (var i = 0; i < _layerCells.Length; i++) _layerCells[i] = new Dictionary<long, List<Collider2D>>(PackedKeyComparer.Instance);
     }
 
     internal float CellSize { get; }
@@ -56,35 +65,64 @@ internal sealed class SpatialHash
         return c < CellLimit ? (int)c : CellLimit;
     }
 
-    internal HashCell? Cell(int x, int y) => _cells.TryGetValue(Key(x, y), out var cell) ? cell : null;
+    internal HashCell? Cell(int x, int y)
+    {
+        // Cell coordinates stay within ±CellLimit, so the differences cannot overflow.
+        var dx = (uint)(x - _denseMinX);
+        var dy = (uint)(y - _denseMinY);
+        if (dx < (uint)_denseWidth && dy < (uint)_denseHeight) return _dense[dy * (uint)_denseWidth + dx];
+        return _cells.TryGetValue(Key(x, y), out var cell) ? cell : null;
+    }
 
-    /// <summary>The colliders of one layer in a cell, in filing order; null when there are none.</summary>
-    internal List<Collider2D>? LayerCell(int layer, int x, int y) =>
-        _layerCells[layer].TryGetValue(Key(x, y), out var list) ? list : null;
+    private void SetDense(int x, int y, HashCell? cell)
+    {
+        var dx = (uint)(x - _denseMinX);
+        var dy = (uint)(y - _denseMinY);
+        if (dx < (uint)_denseWidth && dy < (uint)_denseHeight) _dense[dy * (uint)_denseWidth + dx] = cell;
+    }
 
     /// <summary>
     /// Tops the pools of spare cells and lists up to <paramref name="cells"/>, so bodies moving into empty
     /// cells during play take them from the pools instead of allocating, and gives every list room for
     /// <see cref="SpareSlots"/> more colliders than it holds, so bodies walking into a cell of the level
     /// for the first time do not grow its lists. The pools can take back every cell and list filed now.
+    /// The flat array is laid over the part of the grid filled now.
     /// </summary>
     internal void Reserve(int cells)
     {
+        LayDense();
         while (_spareCells.Count < cells) _spareCells.Push(new HashCell());
         while (_spareLists.Count < cells) _spareLists.Push(new List<Collider2D>(SpareSlots));
         _cells.EnsureCapacity(_cells.Count + cells);
         _spareCells.EnsureCapacity(_spareCells.Count + _cells.Count);
         var filedLists = 0;
-        foreach (var cell in _cells.Values) cell.All.EnsureCapacity(cell.All.Count + SpareSlots);
-        foreach (var cell in _spareCells) cell.All.EnsureCapacity(SpareSlots);
-        for (var i = 0; i < _layerCells.Length; i++)
+        foreach (var cell in _cells.Values)
         {
-            var layerCells = _layerCells[i];
-            layerCells.EnsureCapacity(layerCells.Count + cells);
-            foreach (var list in layerCells.Values) list.EnsureCapacity(list.Count + SpareSlots);
-            filedLists += layerCells.Count;
+            cell.All.EnsureCapacity(cell.All.Count + SpareSlots);
+            for (var bits = cell.LayerBits; bits != 0; bits &= bits - 1)
+            {
+                var list = cell.ByLayer[BitOperations.TrailingZeroCount(bits)]!;
+                list.EnsureCapacity(list.Count + SpareSlots);
+                filedLists++;
+            }
         }
+        foreach (var cell in _spareCells) cell.All.EnsureCapacity(SpareSlots);
         _spareLists.EnsureCapacity(_spareLists.Count + filedLists);
+    }
+
+    private void LayDense()
+    {
+        if (IsEmpty) return;
+        var width = (long)MaxX - MinX + 1;
+        var height = (long)MaxY - MinY + 1;
+        if (width * height > DenseCellLimit) return;
+        if (_dense.Length != width * height) _dense = new HashCell?[width * height];
+        else Array.Clear(_dense);
+        _denseMinX = MinX;
+        _denseMinY = MinY;
+        _denseWidth = (int)width;
+        _denseHeight = (int)height;
+        foreach (var pair in _cells) SetDense((int)(pair.Key >> 32), (int)pair.Key, pair.Value);
     }
 
     internal void Insert(Collider2D c, in Rect bounds)
@@ -116,20 +154,20 @@ internal sealed class SpatialHash
         if (minY < MinY) MinY = minY;
         if (maxX > MaxX) MaxX = maxX;
         if (maxY > MaxY) MaxY = maxY;
-        var layerCells = _layerCells[c.FiledLayer];
         for (var x = minX; x <= maxX; x++)
         {
             for (var y = minY; y <= maxY; y++)
             {
-                var key = Key(x, y);
-                if (!_cells.TryGetValue(key, out var cell))
+                var cell = Cell(x, y);
+                if (cell == null)
                 {
                     cell = _spareCells.Count > 0 ? _spareCells.Pop() : new HashCell();
-                    _cells[key] = cell;
+                    _cells[Key(x, y)] = cell;
+                    SetDense(x, y, cell);
                 }
                 cell.All.Add(c);
                 cell.LayerBits |= 1u << c.FiledLayer;
-                LayerList(layerCells, key).Add(c);
+                LayerList(cell, c.FiledLayer).Add(c);
             }
         }
     }
@@ -144,18 +182,18 @@ internal sealed class SpatialHash
             Large.Remove(c);
             return;
         }
-        var layerCells = _layerCells[c.FiledLayer];
         for (var x = c.CellMinX; x <= c.CellMaxX; x++)
         {
             for (var y = c.CellMinY; y <= c.CellMaxY; y++)
             {
-                var key = Key(x, y);
-                if (!_cells.TryGetValue(key, out var cell)) continue;
+                var cell = Cell(x, y);
+                if (cell == null) continue;
                 cell.All.Remove(c);
-                if (RemoveFromLayer(layerCells, key, c)) cell.LayerBits &= ~(1u << c.FiledLayer);
+                RemoveFromLayer(cell, c.FiledLayer, c);
                 if (cell.All.Count == 0)
                 {
-                    _cells.Remove(key);
+                    _cells.Remove(Key(x, y));
+                    SetDense(x, y, null);
                     cell.LayerBits = 0;
                     _spareCells.Push(cell);
                 }
@@ -191,7 +229,8 @@ internal sealed class SpatialHash
         {
             for (var y = minY; y <= maxY; y++)
             {
-                if (_cells.TryGetValue(Key(x, y), out var cell)) AddUnseen(cell.All, stamp, into);
+                var cell = Cell(x, y);
+                if (cell != null) AddUnseen(cell.All, stamp, into);
             }
         }
     }
@@ -199,19 +238,17 @@ internal sealed class SpatialHash
     /// <summary>A collider whose object changed layer moves to that layer's lists, keeping its place in the filing order.</summary>
     private void Refile(Collider2D c)
     {
-        var from = _layerCells[c.FiledLayer];
-        var to = _layerCells[c.Layer];
-        var oldBit = 1u << c.FiledLayer;
+        var from = c.FiledLayer;
         c.FiledLayer = c.Layer;
         if (c.InLargeList) return;
         for (var x = c.CellMinX; x <= c.CellMaxX; x++)
         {
             for (var y = c.CellMinY; y <= c.CellMaxY; y++)
             {
-                var key = Key(x, y);
-                if (!_cells.TryGetValue(key, out var cell)) continue;
-                if (RemoveFromLayer(from, key, c)) cell.LayerBits &= ~oldBit;
-                var list = LayerList(to, key);
+                var cell = Cell(x, y);
+                if (cell == null) continue;
+                RemoveFromLayer(cell, from, c);
+                var list = LayerList(cell, c.FiledLayer);
                 var at = list.Count;
                 while (at > 0 && list[at - 1].FiledSequence > c.FiledSequence) at--;
                 list.Insert(at, c);
@@ -220,25 +257,19 @@ internal sealed class SpatialHash
         }
     }
 
-    private List<Collider2D> LayerList(Dictionary<long, List<Collider2D>> layerCells, long key)
-    {
-        if (!layerCells.TryGetValue(key, out var list))
-        {
-            list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider2D>(SpareSlots);
-            layerCells[key] = list;
-        }
-        return list;
-    }
+    private List<Collider2D> LayerList(HashCell cell, int layer) =>
+        cell.ByLayer[layer] ??= _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider2D>(SpareSlots);
 
-    /// <summary>Takes the collider out of its layer's list in the cell; true when that list became empty.</summary>
-    private bool RemoveFromLayer(Dictionary<long, List<Collider2D>> layerCells, long key, Collider2D c)
+    /// <summary>Takes the collider out of its layer's list in the cell, and hands back a list that became empty.</summary>
+    private void RemoveFromLayer(HashCell cell, int layer, Collider2D c)
     {
-        if (!layerCells.TryGetValue(key, out var list)) return false;
+        var list = cell.ByLayer[layer];
+        if (list == null) return;
         list.Remove(c);
-        if (list.Count > 0) return false;
-        layerCells.Remove(key);
+        if (list.Count > 0) return;
+        cell.ByLayer[layer] = null;
+        cell.LayerBits &= ~(1u << layer);
         _spareLists.Push(list);
-        return true;
     }
 
     private static void AddUnseen(List<Collider2D> list, int stamp, List<Collider2D> into)
