@@ -29,7 +29,7 @@ internal sealed class SpatialHash
     private const int CellLimit = 1 << 28;
 
     // Past this many cells a level keeps to the hash alone.
-    private const int DenseCellLimit = 1 << 20;
+    private const int DenseCellLimit = 1 << 18;
 
     private readonly Dictionary<long, HashCell> _cells = new(PackedKeyComparer.Instance);
     private readonly Stack<HashCell> _spareCells = new();
@@ -110,16 +110,32 @@ internal sealed class SpatialHash
         _spareLists.EnsureCapacity(_spareLists.Count + filedLists);
     }
 
+    // Over the cells filled now, not every cell ever filed: a body that fell far below the level once
+    // would otherwise stretch the array over all the empty space it passed.
     private void LayDense()
     {
-        if (IsEmpty) return;
-        var width = (long)MaxX - MinX + 1;
-        var height = (long)MaxY - MinY + 1;
-        if (width * height > DenseCellLimit) return;
+        _denseWidth = _denseHeight = 0;
+        if (_cells.Count == 0) return;
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
+        foreach (var key in _cells.Keys)
+        {
+            int x = (int)(key >> 32), y = (int)key;
+            if (x < minX) minX = x;
+            if (y < minY) minY = y;
+            if (x > maxX) maxX = x;
+            if (y > maxY) maxY = y;
+        }
+        var width = (long)maxX - minX + 1;
+        var height = (long)maxY - minY + 1;
+        if (width * height > DenseCellLimit)
+        {
+            _dense = Array.Empty<HashCell?>();
+            return;
+        }
         if (_dense.Length != width * height) _dense = new HashCell?[width * height];
         else Array.Clear(_dense);
-        _denseMinX = MinX;
-        _denseMinY = MinY;
+        _denseMinX = minX;
+        _denseMinY = minY;
         _denseWidth = (int)width;
         _denseHeight = (int)height;
         foreach (var pair in _cells) SetDense((int)(pair.Key >> 32), (int)pair.Key, pair.Value);
