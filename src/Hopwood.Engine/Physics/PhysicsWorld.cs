@@ -18,6 +18,10 @@ public sealed class PhysicsWorld
     private const int SpareCellsPerBody = 4;
     private const int SpareCellsMinimum = 64;
 
+    // Contact pairs kept ready per body: a crowd of walkers piled up in a few cells touches about five
+    // others each.
+    private const int ContactPairsPerBody = 8;
+
     // How far a dynamic body may sit inside a surface and still count as touching it.
     private const float Skin = 1e-3f;
 
@@ -257,10 +261,11 @@ public sealed class PhysicsWorld
     public void ReserveForPlay()
     {
         _reservePending = SpareCellsMinimum + SpareCellsPerBody * _bodies.Count;
-        _pairs.EnsureCapacity(_reservePending);
-        _previousPairs.EnsureCapacity(_reservePending);
-        _pairKeys.EnsureCapacity(_reservePending);
-        _previousPairKeys.EnsureCapacity(_reservePending);
+        var pairs = SpareCellsMinimum + ContactPairsPerBody * _bodies.Count;
+        _pairs.EnsureCapacity(pairs);
+        _previousPairs.EnsureCapacity(pairs);
+        _pairKeys.EnsureCapacity(pairs);
+        _previousPairKeys.EnsureCapacity(pairs);
         // A query never returns a collider twice, so this many is as many as a gather can find.
         _candidates.EnsureCapacity(_colliders.Count + SpareCellsMinimum);
     }
