@@ -17,9 +17,6 @@ namespace Hopwood.Game.Enemies;
 /// </summary>
 public class GiveDamageToPlayer : Behaviour
 {
-    /// <summary>Hop of a knocked-out body before it falls out of the level.</summary>
-    public const float KnockOutHop = 15f;
-
     public int DamageToGive = 10;
 
     /// <summary>The enemy's position at the previous fixed step.</summary>
@@ -73,15 +70,7 @@ public class GiveDamageToPlayer : Behaviour
     {
         var first = !IsKnockedOut;
         IsKnockedOut = true;
-        var controller = GetComponent<VarnikController>();
-        if (controller != null)
-        {
-            Transform.Rotation = 180f;
-            controller.PlatformMask = LayerMask.GetMask("Nothing");
-            var collider = GetComponent<Collider2D>();
-            if (collider != null) collider.Enabled = false;
-            controller.AddVerticalForce(KnockOutHop);
-        }
+        KnockOutTumble.Start(this);
         if (_simpleWalk != null) _simpleWalk.Enabled = false;
         if (OvAnimator.HasParameterOfType(_animator, "Die", AnimatorParameterKind.Bool)) _animator!.SetBool("Die", true);
         else SceneObject.SetActive(false);

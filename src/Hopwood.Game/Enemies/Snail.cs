@@ -181,15 +181,7 @@ public class Snail : Behaviour, CanTakeDamage
     public void Die()
     {
         IsDead = true;
-        var controller = GetComponent<VarnikController>();
-        if (controller != null)
-        {
-            Transform.Rotation = 180f;
-            controller.PlatformMask = LayerMask.GetMask("Nothing");
-            var collider = GetComponent<Collider2D>();
-            if (collider != null) collider.Enabled = false;
-            controller.AddVerticalForce(GiveDamageToPlayer.KnockOutHop);
-        }
+        KnockOutTumble.Start(this);
         if (_simpleWalk != null) _simpleWalk.Enabled = false;
         OvAnimator.UpdateAnimatorBool(_animator, "Idle", true);
         AudioManager.Instance?.PlayCharacterKill();
