@@ -1,5 +1,4 @@
 using Hopwood.Engine.Core;
-using Hopwood.Engine.Input;
 using Hopwood.Engine.Storage;
 using Hopwood.Game.Flow;
 using Hopwood.Game.Level;
@@ -13,10 +12,10 @@ namespace Hopwood.Game.Tests.TestSupport;
 /// </summary>
 internal sealed class GameWorld : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = ScriptedRun.Frame;
 
     private readonly TestContent _content = new();
-    private ScriptedInput? _input;
+    private readonly ScriptedRun _run;
 
     private GameWorld(HeadlessPlatform platform, bool withHome)
     {
@@ -24,6 +23,7 @@ internal sealed class GameWorld : IDisposable
         Platform = platform;
         var content = GameContentFactory.Create(_content.Catalog, withSounds: false);
         Loop = new FrameLoop(platform, 1) { Preferences = new MemoryPreferenceStore(), Resources = _content.Catalog };
+        _run = new ScriptedRun(Loop);
         Loop.RegisterScene(GameSceneBuilder.SceneName, scene => GameSceneBuilder.Build(scene, content));
         if (withHome) Loop.RegisterScene(UIManager.HomeSceneName, _ => { });
     }
@@ -67,23 +67,11 @@ internal sealed class GameWorld : IDisposable
     }
 
     /// <summary>Plays a script of input lines, frames counted from the loop's first frame.</summary>
-    public void Play(string script)
-    {
-        if (_input != null) Loop.Input.RemoveSource(_input);
-        _input = new ScriptedInput(InputScript.Parse(script));
-        Loop.Input.AddSource(_input);
-    }
+    public void Play(string script) => _run.Play(script);
 
-    public void Run(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            if (_input != null) _input.Frame = Loop.FramesRun;
-            Loop.Advance(Frame);
-        }
-    }
+    public void Run(int frames) => _run.Run(frames);
 
-    public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds / Frame));
+    public void RunSeconds(float seconds) => _run.RunSeconds(seconds);
 
     /// <summary>Runs until the HUD's outcome is <paramref name="outcome"/>; false if it is not after <paramref name="maxFrames"/>.</summary>
     public bool RunUntil(string outcome, int maxFrames = 600)

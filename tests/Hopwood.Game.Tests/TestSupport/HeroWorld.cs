@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hopwood.Engine.Core;
-using Hopwood.Engine.Input;
 using Hopwood.Engine.Physics;
 using Hopwood.Game.Level;
 using Hopwood.Game.Player;
@@ -15,14 +14,15 @@ namespace Hopwood.Game.Tests.TestSupport;
 /// </summary>
 internal sealed class HeroWorld
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = ScriptedRun.Frame;
 
-    private ScriptedInput? _input;
+    private readonly ScriptedRun _run;
 
     private HeroWorld()
     {
         GameManager.ClearRegistrations();
         Loop = new FrameLoop();
+        _run = new ScriptedRun(Loop);
     }
 
     public FrameLoop Loop { get; }
@@ -82,23 +82,11 @@ internal sealed class HeroWorld
     public SceneObject Ceiling(float left, float right, float bottom) => Box(left, right, bottom + 1f, 1f, Layers.Platforms, "ceiling");
 
     /// <summary>Plays a script of input lines from the next frame on (frames counted from the world's start).</summary>
-    public void Play(string script)
-    {
-        if (_input != null) Loop.Input.RemoveSource(_input);
-        _input = new ScriptedInput(InputScript.Parse(script));
-        Loop.Input.AddSource(_input);
-    }
+    public void Play(string script) => _run.Play(script);
 
-    public void Run(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            if (_input != null) _input.Frame = Loop.FramesRun;
-            Loop.Advance(Frame);
-        }
-    }
+    public void Run(int frames) => _run.Run(frames);
 
-    public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds / Frame));
+    public void RunSeconds(float seconds) => _run.RunSeconds(seconds);
 
     /// <summary>Runs until the hero stands on something, at most <paramref name="maxFrames"/>.</summary>
     public void Settle(int maxFrames = 120)

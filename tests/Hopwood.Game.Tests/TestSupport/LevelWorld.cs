@@ -1,5 +1,4 @@
 using Hopwood.Engine.Core;
-using Hopwood.Engine.Input;
 using Hopwood.Engine.Storage;
 using Hopwood.Game.Level;
 using Hopwood.Game.Player;
@@ -14,10 +13,10 @@ namespace Hopwood.Game.Tests.TestSupport;
 /// </summary>
 internal sealed class LevelWorld : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = ScriptedRun.Frame;
 
     private readonly TestContent _content = new();
-    private ScriptedInput? _input;
+    private readonly ScriptedRun _run;
 
     private LevelWorld(string tmx, ulong seed, bool art)
     {
@@ -26,6 +25,7 @@ internal sealed class LevelWorld : IDisposable
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("CurrentLevel", 1);
         Loop = GameBootstrap.CreateLoop(new HeadlessPlatform(), seed, prefs, _content.Catalog, out var content);
+        _run = new ScriptedRun(Loop);
         Content = content;
         Loop.LoadSceneNow(GameSceneBuilder.SceneName);
     }
@@ -63,26 +63,14 @@ internal sealed class LevelWorld : IDisposable
     public int Sounds(string operation) => AudioManager.Instance?.OperationCounts.GetValueOrDefault(operation) ?? 0;
 
     /// <summary>Plays a script of input lines; its frame numbers count from the scene's first frame.</summary>
-    public void Play(string script)
-    {
-        if (_input != null) Loop.Input.RemoveSource(_input);
-        _input = new ScriptedInput(InputScript.Parse(script));
-        Loop.Input.AddSource(_input);
-    }
+    public void Play(string script) => _run.Play(script);
 
-    public void Run(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            if (_input != null) _input.Frame = Loop.FramesRun;
-            Loop.Advance(Frame);
-        }
-    }
+    public void Run(int frames) => _run.Run(frames);
 
     /// <summary>Runs until frame <paramref name="frame"/> of the scene is the next to run.</summary>
     public void RunTo(int frame) => Run(frame - Loop.FramesRun);
 
-    public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds / Frame));
+    public void RunSeconds(float seconds) => _run.RunSeconds(seconds);
 
     /// <summary>Runs frame by frame until the condition holds, at most <paramref name="maxFrames"/>; false if it never did.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames = 600)
