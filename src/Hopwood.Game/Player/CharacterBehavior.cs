@@ -61,6 +61,9 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
     /// <summary>The hero's head box; a free circle of its width over the head lets a crouching hero stand up.</summary>
     public BoxCollider2D? HeadCollider;
 
+    /// <summary>The body boxes of the forms and poses; without one the body box never changes.</summary>
+    public HeroShape? Shape;
+
     public CharacterBehaviorParameters DefaultBehaviorParameters = new();
     public CharacterBehaviorPermissions Permissions = new();
 
@@ -139,6 +142,8 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
         _oneWayLayer = Layers.NameToLayer("OneWayPlatforms");
         _movingOneWayLayer = Layers.NameToLayer("MovingOneWayPlatforms");
         _movingLayer = Layers.NameToLayer("MovingPlatforms");
+        var box = GetComponent<BoxCollider2D>();
+        if (box != null) Shape?.Attach(box, HeadCollider?.Transform, HeadCollider == null ? 0f : HeadCollider.Size.X * 0.5f);
     }
 
     protected override void OnStart()
@@ -168,6 +173,8 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
             return;
         }
         GravityActive(true);
+        // A box that had no room to grow (a power-up taken under a low ceiling) grows as soon as there is.
+        if (Shape is { Waiting: true }) ApplyShape();
         HorizontalMovement();
         VerticalMovement();
         state.UpdateReset();
@@ -299,8 +306,10 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
                 return;
             }
             var head = HeadCollider.Transform.Position;
-            var blocked = Scene.Physics.OverlapCircle(new Vector2(head.X, head.Y), HeadCollider.Size.X * 0.5f, _controller.PlatformMask);
-            if (blocked != null)
+            // The circle is the quick test; the standing box must fit too, or the hero would stand up into a corner the circle misses.
+            var blocked = Scene.Physics.OverlapCircle(new Vector2(head.X, head.Y), HeadCollider.Size.X * 0.5f, _controller.PlatformMask) != null
+                || (Shape != null && !Shape.Fits(_controller, Shape.Standing, grounded));
+            if (blocked)
             {
                 state.CanJump = false;
             }
@@ -312,12 +321,26 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
             }
         }
 
-        if (state.CrouchingPreviously != state.Crouching) Invoke(_recalculateRays!, 10f * Clock.DeltaTime);
+        if (state.CrouchingPreviously != state.Crouching)
+        {
+            if (Shape != null)
+            {
+                Shape.SetCrouched(state.Crouching);
+                ApplyShape();
+            }
+            Invoke(_recalculateRays!, 10f * Clock.DeltaTime);
+        }
         state.CrouchingPreviously = state.Crouching;
     }
 
-    /// <summary>Has the body measure its box again (after the crouch changed the hero's shape).</summary>
+    /// <summary>Has the body measure its box again (after the crouch or the form changed the hero's shape).</summary>
     public void RecalculateRays() => _controller.SetRaysParameters();
+
+    // Switches to the box the form and the pose ask for, where it fits; otherwise the box waits for room.
+    private void ApplyShape()
+    {
+        if (Shape != null && Shape.Apply(_controller, _controller.State.IsGrounded)) RecalculateRays();
+    }
 
     private void Dangling()
     {
@@ -466,6 +489,11 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
     private void ChangeForm(STATE form)
     {
         currentState = form;
+        if (Shape != null)
+        {
+            Shape.SetForm((int)form);
+            ApplyShape();
+        }
         var renderer = GetComponent<SpriteRenderer>();
         if (renderer == null) return;
         StartSequence(Flicker(renderer, FormFlickerColor, 0.1f, FormChangeGrace));

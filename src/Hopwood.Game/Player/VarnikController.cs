@@ -123,7 +123,7 @@ public class VarnikController : Behaviour
     }
 
     /// <summary>One-way layers never stop a body that rises or moves sideways.</summary>
-    private LayerMask SolidMask => PlatformMask & ~(OneWayPlatformMask | MovingOneWayPlatformMask);
+    public LayerMask SolidMask => PlatformMask & ~(OneWayPlatformMask | MovingOneWayPlatformMask);
 
     protected override void OnCreate()
     {

@@ -13,12 +13,18 @@ namespace Hopwood.Game.Templates;
 /// </summary>
 public static class HeroTemplate
 {
-    /// <summary>The hero's collision box, a little narrower than its picture; the feet are at the object's origin.</summary>
+    /// <summary>The small hero's collision box, a little narrower than its picture; the feet are at the object's origin.</summary>
     public static readonly Vector2 BodySize = new(0.75f, 0.95f);
 
-    /// <summary>The head box, centred this far above the feet.</summary>
+    /// <summary>The big and the fire hero, drawn two units tall: the box is as wide and about twice as tall.</summary>
+    public static readonly Vector2 BigBodySize = new(0.75f, 1.8f);
+
+    /// <summary>Crouching boxes, as low as the crouching pictures (the big one still more than a tile tall).</summary>
+    public static readonly Vector2 CrouchSize = new(0.75f, 0.75f);
+    public static readonly Vector2 BigCrouchSize = new(0.75f, 1.5f);
+
+    /// <summary>The head box; its circle for standing up sits at the top of the form's standing box.</summary>
     public static readonly Vector2 HeadSize = new(0.6f, 0.4f);
-    public const float HeadHeight = 0.8f;
 
     /// <summary>A template that builds a hero tagged "Player" on the player layer.</summary>
     public static Template Create(SpriteLibrary? sprites) => new("Player", hero =>
@@ -43,7 +49,6 @@ public static class HeroTemplate
 
         var head = hero.Scene.CreateObject("Head", hero);
         head.Layer = hero.Layer;
-        head.Transform.LocalPosition = new Vector3(0f, HeadHeight, 0f);
         var headBox = head.AddComponent<BoxCollider2D>();
         headBox.Size = HeadSize;
         // The head is a measure for standing up, not a second body taking hits and touching triggers.
@@ -59,6 +64,7 @@ public static class HeroTemplate
 
         var behavior = hero.AddComponent<CharacterBehavior>();
         behavior.HeadCollider = headBox;
+        behavior.Shape = new HeroShape([BodySize, BigBodySize, BigBodySize], [CrouchSize, BigCrouchSize, BigCrouchSize]);
         var p = behavior.DefaultBehaviorParameters;
         p.WalkSpeed = 8f;
         p.MovementSpeed = 8f;

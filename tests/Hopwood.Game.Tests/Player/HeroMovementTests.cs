@@ -203,17 +203,15 @@ public class HeroMovementTests
     [Fact]
     public void A_crouching_hero_under_a_low_ceiling_stays_crouched_and_cannot_jump()
     {
-        var world = HeroWorld.Create(w =>
-        {
-            w.Box(-50f, 50f, 0f);
-            w.Ceiling(-5f, 5f, 1.05f);
-        });
+        var world = HeroWorld.Create(w => w.Box(-50f, 50f, 0f));
         world.Settle();
         var f = world.Loop.FramesRun;
         world.Play($"{f}-{f + 5} Vertical=-1");
         world.Run(4);
         Assert.True(world.Behavior.BehaviorState.Crouching);
         Assert.Equal(4f, world.Behavior.BehaviorParameters.MovementSpeed);
+        // A ceiling over the crouching box and under the standing one.
+        world.Ceiling(-5f, 5f, (HeroTemplate.CrouchSize.Y + HeroTemplate.BodySize.Y) * 0.5f);
         world.Run(10);
 
         Assert.True(world.Behavior.BehaviorState.Crouching);
