@@ -48,6 +48,9 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
     public const int EnemyLayer = 12;
     public const int EnemyProjectileLayer = 13;
 
+    /// <summary>The speed at which a landing raises dust: that of a fall from about a third of a unit.</summary>
+    public const float MinimumLandingSpeed = 3f;
+
     private static readonly Color FormFlickerColor = Color.FromBytes(255, 255, 255, 50);
     private static readonly Color HurtFlickerColor = Color.FromBytes(255, 20, 20, 255);
     private static readonly Vector3 _leftOne = new(-1f, 1f, 1f);
@@ -103,6 +106,7 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
     private float _horizontalMove;
     private float _verticalMove;
     private SortingLayer _sortingLayer = SortingLayer.Default;
+    private bool _landingSeen;
 
     public int Health { get; set; }
 
@@ -285,10 +289,14 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
         var state = BehaviorState;
         var grounded = _controller.State.IsGrounded;
         state.LookingUp = _verticalMove > 0f && grounded;
-        if (_controller.State.JustGotGrounded && TouchTheGroundEffect != null)
+        // The flag stays up in every frame until the next fixed step, and frames outnumber steps: one puff
+        // a landing, and only where the hero came down (not where it only steps onto the ground it walks on).
+        var landed = _controller.State.JustGotGrounded;
+        if (landed && !_landingSeen && TouchTheGroundEffect != null && _controller.ForcesApplied.Y < -MinimumLandingSpeed)
         {
             Instantiate(TouchTheGroundEffect, _controller.BottomPosition).Transform.Rotation = Transform.Rotation;
         }
+        _landingSeen = landed;
         if (!state.CanMoveFreely) return;
 
         var parameters = BehaviorParameters;

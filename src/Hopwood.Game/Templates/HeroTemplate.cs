@@ -64,6 +64,8 @@ public static class HeroTemplate
 
         var behavior = hero.AddComponent<CharacterBehavior>();
         behavior.HeadCollider = headBox;
+        behavior.TouchTheGroundEffect = HeroEffects.Landing(sprites);
+        behavior.HurtEffect = HeroEffects.Hurt(sprites);
         behavior.Shape = new HeroShape([BodySize, BigBodySize, BigBodySize], [CrouchSize, BigCrouchSize, BigCrouchSize]);
         var p = behavior.DefaultBehaviorParameters;
         p.WalkSpeed = 8f;

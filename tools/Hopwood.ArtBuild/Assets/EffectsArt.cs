@@ -1,8 +1,8 @@
 namespace Hopwood.ArtBuild.Assets;
 
 /// <summary>
-/// Short effects: the hit flash, the landing dust, the water splash, bubbles, the star shield's aura and the
-/// spinning leaves used as decoration.
+/// Short effects: the hit flash and its sparks, the landing dust and its grains, the water splash, bubbles,
+/// the star shield's aura and the spinning leaves used as decoration.
 /// </summary>
 public sealed class EffectsArt : IArtAsset
 {
@@ -18,6 +18,8 @@ public sealed class EffectsArt : IArtAsset
         sheet.AddAnimation("splash", Enumerable.Range(0, 4).Select(Splash));
         sheet.AddAnimation("bubble", Enumerable.Range(0, 2).Select(Bubble), 0.5f, 0.5f);
         sheet.AddAnimation("shield", Enumerable.Range(0, 4).Select(Shield), 0.5f, 0.5f);
+        sheet.AddFrame("grain", Grain(), 0.5f, 0.5f);
+        sheet.AddFrame("spark", Spark(), 0.5f, 0.5f);
         sheet.AddFrame("leaf_0", Leaf(PixelSculpt.Ramp("#1c4a22", "#2f7a32", "#4fae42", "#8ee066")), 0.5f, 0.5f);
         sheet.AddFrame("leaf_1", Leaf(PixelSculpt.Ramp("#8a3a14", "#c85e1e", "#f08c2e", "#ffc25a")), 0.5f, 0.5f);
         sheet.Write(output);
@@ -72,6 +74,32 @@ public sealed class EffectsArt : IArtAsset
             PixelSculpt.Fade(puff, alpha / 255f);
             c.Blit(puff, 0, 0);
         }
+        return c;
+    }
+
+    /// <summary>One grain of the landing dust, thrown out as a particle: a soft lit clump.</summary>
+    private static PixelCanvas Grain()
+    {
+        var c = new PixelCanvas(6, 6);
+        PixelSculpt.ShadedEllipse(c, 3f, 3f, 2.6f, 2.2f, Dust, glint: false);
+        c.Set(2, 1, Dust[3]);
+        PixelSculpt.Fade(c, 0.85f);
+        return c;
+    }
+
+    /// <summary>A spark of the hit flash, thrown out as a particle: a hot cross with a red rim.</summary>
+    private static PixelCanvas Spark()
+    {
+        var c = new PixelCanvas(9, 9);
+        var hot = Rgba.Hex("#fff8c8");
+        var gold = Rgba.Hex("#ffc83a");
+        for (var i = 1; i <= 3; i++)
+        {
+            var colour = i == 3 ? gold : hot;
+            c.Set(4 + i, 4, colour); c.Set(4 - i, 4, colour); c.Set(4, 4 + i, colour); c.Set(4, 4 - i, colour);
+        }
+        c.Set(4, 4, White);
+        c.Outline(Rgba.Hex("#ff5a3a"));
         return c;
     }
 
