@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Physics;
+using Hopwood.Engine.Rendering;
 using Hopwood.Game.Level;
 using Hopwood.Game.Player;
 using Hopwood.Game.Tests.TestSupport;
@@ -148,5 +149,45 @@ public class HeroFormAndDeathTests
         world.RunSeconds(4f);
 
         Assert.True(world.Position.Y < -5f, $"the dead hero hovers at y {world.Position.Y}");
+    }
+
+    [Theory]
+    [InlineData("form", 1f / 60f, 5)]
+    [InlineData("form", 0.01f, 5)]
+    [InlineData("hit", 1f / 60f, 5)]
+    [InlineData("hit", 0.01f, 5)]
+    [InlineData("shield", 0.025f, 80)]
+    [InlineData("shield", 0.005f, 80)]
+    public void Every_flicker_of_the_hero_shows_its_colour_a_whole_number_of_times_and_ends_on_the_own_colour(string cause, float frame, int flashes)
+    {
+        // Frame times that divide the flicker's beat, so every wait ends on a frame; 0.01 is a hair under its
+        // decimal value, so the waits end a hair before the flicker's stop time: that must not buy a flash more.
+        var world = Standing(manager: true);
+        var renderer = world.Hero.GetComponent<SpriteRenderer>()!;
+        var own = renderer.Color;
+        switch (cause)
+        {
+            case "form":
+                world.Behavior.GetMushRoom();
+                break;
+            case "hit":
+                world.Behavior.TakeDamage(10, null);
+                break;
+            default:
+                world.Behavior.GetShield();
+                break;
+        }
+
+        var seen = 0;
+        var flashing = false;
+        for (var t = 0f; t < 21f; t += frame)
+        {
+            world.Loop.Advance(frame);
+            var lit = renderer.Color != own;
+            if (lit && !flashing) seen++;
+            flashing = lit;
+        }
+        Assert.Equal(flashes, seen);
+        Assert.Equal(own, renderer.Color);
     }
 }
