@@ -53,6 +53,7 @@ public static class RunReport
                 foreach (var (name, count) in audio.OperationCounts) w.WriteNumber(name, count);
             }
             w.WriteEndObject();
+            WriteMusic(w, audio);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
@@ -84,6 +85,17 @@ public static class RunReport
         w.WriteNumber("hearts", GameManager._heart);
         w.WriteNumber("timer", RunSnapshot.Timer());
         w.WriteBoolean("gameOver", GameManager.isGameOver);
+        w.WriteEndObject();
+    }
+
+    private static void WriteMusic(Utf8JsonWriter w, AudioManager? audio)
+    {
+        var music = audio?.mainMusic;
+        w.WriteStartObject("music");
+        if (music?.Clip is { } clip) w.WriteString("clip", clip.Name);
+        else w.WriteNull("clip");
+        w.WriteBoolean("playing", music?.IsPlaying ?? false);
+        w.WriteBoolean("muted", music?.Mute ?? false);
         w.WriteEndObject();
     }
 

@@ -123,7 +123,7 @@ public sealed class UIManager : Behaviour
         _secondsText = new string[Math.Max(0, (int)MathF.Ceiling(timeMax)) + 1];
         for (var i = 0; i < _secondsText.Length; i++) _secondsText[i] = i.ToString(CultureInfo.InvariantCulture);
         coinValueText?.SetNumber(GameManager._gotCoin);
-        UnmuteMusic();
+        AudioManager.Instance?.ReleaseMusicMute();
     }
 
     protected override void Update()
@@ -179,7 +179,7 @@ public sealed class UIManager : Behaviour
     /// <summary>Pays for a continue: one heart more, and the hero back at the last checkpoint.</summary>
     public void Retrieve()
     {
-        UnmuteMusic();
+        AudioManager.Instance?.ReleaseMusicMute();
         // Hearts only run out with none left, but a time-out can come with all three still there.
         GameManager._heart = Math.Min(GameManager._heart + 1, MaxHearts);
         SetHeart(GameManager._heart);
@@ -288,10 +288,4 @@ public sealed class UIManager : Behaviour
     }
 
     private void ShowAdvert() => Scene.FindComponent<IInterstitialAdvert>()?.showInter();
-
-    private static void UnmuteMusic()
-    {
-        var music = AudioManager.Instance?.mainMusic;
-        if (music != null) music.Mute = false;
-    }
 }

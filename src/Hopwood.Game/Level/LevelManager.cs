@@ -69,8 +69,7 @@ public sealed class LevelManager : Behaviour
             var at = camera.Transform.Position;
             camera.JumpCamera(new Vector3(currentCheckPoint.X + camera.CameraBounds.Size.X * 0.5f - RespawnCameraLead, at.Y, at.Z));
         }
-        var music = AudioManager.Instance?.mainMusic;
-        if (music != null) music.Mute = false;
+        AudioManager.Instance?.ReleaseMusicMute();
         _player?.RespawnAt(currentCheckPoint);
         _player?.RevertToNormal();
         GameManager._background?.RevertBackground();

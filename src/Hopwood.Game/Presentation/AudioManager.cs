@@ -1,5 +1,6 @@
 using Hopwood.Engine.Audio;
 using Hopwood.Engine.Core;
+using Hopwood.Game.Flow;
 
 namespace Hopwood.Game.Presentation;
 
@@ -100,6 +101,15 @@ public sealed class AudioManager : Behaviour
     public void PlayMainMusic() => SwitchMusic(nameof(PlayMainMusic), mainMusicMfx);
 
     public void PlayBonusMusic() => SwitchMusic(nameof(PlayBonusMusic), bonusMusicMfx);
+
+    /// <summary>
+    /// Gives the music back after the death tune muted it (at the HUD's start, a continue and a respawn), but
+    /// only when the home menu's sound switch is on: with sound switched off the music stays muted.
+    /// </summary>
+    public void ReleaseMusicMute()
+    {
+        if (mainMusic != null) mainMusic.Mute = Loop.Preferences.GetInt(HomeManager.SoundKey) != 0;
+    }
 
     public void OffSound() => SetMuted(nameof(OffSound), true);
 

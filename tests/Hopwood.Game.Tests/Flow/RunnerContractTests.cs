@@ -94,4 +94,28 @@ public sealed class RunnerContractTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void TheReportShowsTheMusicSourceMutedOnlyWhenTheSoundSwitchIsOff(int sound, bool muted)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hopwood-music-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "prefs.json"), $"{{\"Sound\": {sound}}}");
+            var lines = Play("--level", "1", "--seconds", "1", "--data-dir", dir);
+            using var report = JsonDocument.Parse(lines[^1]);
+            var music = report.RootElement.GetProperty("music");
+            // The runner plays without sound clips: the source has none and plays nothing.
+            Assert.Equal(JsonValueKind.Null, music.GetProperty("clip").ValueKind);
+            Assert.False(music.GetProperty("playing").GetBoolean());
+            Assert.Equal(muted, music.GetProperty("muted").GetBoolean());
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }
