@@ -75,7 +75,8 @@ public sealed class HeroShape
         var size = Wanted;
         if (size == _box.Size) return true;
         if (!TryPlace(controller, size, grounded, out var feet)) return false;
-        _box.Transform.Position = feet;
+        // Growing downward moves the feet so the head stays where it was.
+        if (feet != _box.Transform.Position) _box.Transform.Position = feet;
         _box.Size = size;
         _box.Offset = new Vector2(0f, size.Y * 0.5f);
         return true;
