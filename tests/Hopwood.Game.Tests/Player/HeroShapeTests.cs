@@ -194,4 +194,32 @@ public class HeroShapeTests
         Assert.Equal(HeroTemplate.BodySize, Box(world).Size);
         Assert.True(world.Behavior.BehaviorState.CanJump);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_a_map_the_hero_made_big_by_a_mushroom_no_longer_fits_the_tunnel_it_came_through(bool mushroom)
+    {
+        // Ground top at y −14; a tunnel one tile high from x 1 to 3 on the left; the hero at x 5 under the
+        // mushroom block, whose mushroom turns at the wall at x 10 and walks back into the hero.
+        var map = Objects.BlockTests.Map(
+            m => { if (mushroom) m.Group("bonus_blocks", m.Obj("160", "320", "1=mush")); },
+            "160", "416", "320 384 32 64", "32 352 64 64");
+        using var world = LevelWorld.Load(map, art: true);
+        world.Run(1);
+        if (mushroom)
+        {
+            world.Play("30-50 Jump");
+            Assert.True(world.RunUntil(() => world.Behavior.currentState == CharacterBehavior.STATE.MUSHROOM, 600));
+            world.RunSeconds(1.1f);
+        }
+        var f = world.Loop.FramesRun;
+        world.Play($"{f}-{f + 120} Horizontal=-1");
+        world.Run(130);
+
+        var x = world.Hero.Transform.Position.X;
+        if (mushroom) Assert.True(x > 3f, $"the big hero went into the tunnel, to x {x}");
+        else Assert.True(x < 1.5f, $"the small hero stopped at x {x}");
+    }
 }
+
