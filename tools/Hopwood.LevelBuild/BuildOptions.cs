@@ -1,0 +1,64 @@
+using System.Globalization;
+
+namespace Hopwood.LevelBuild;
+
+/// <summary>
+/// The command line:
+/// <code>[--root DIR] [--out DIR] [--check] [--level N]... [FILE.txt]...</code>
+/// Without levels or files every level source of the repository is built.
+/// </summary>
+public sealed class BuildOptions
+{
+    public const string Usage = "usage: hopwood-levelbuild [--root DIR] [--out DIR] [--check] [--level N]... [FILE.txt]...";
+
+    /// <summary>The repository; found from the current folder when not given.</summary>
+    public string? Root { get; set; }
+
+    /// <summary>Where the maps are written; the repository's content/Levels when not given.</summary>
+    public string? OutputFolder { get; set; }
+
+    /// <summary>Only report mistakes; write nothing.</summary>
+    public bool CheckOnly { get; set; }
+
+    public List<int> Levels { get; } = new();
+
+    public List<string> Files { get; } = new();
+
+    /// <exception cref="ArgumentException">An option is unknown, lacks its value or has a wrong one.</exception>
+    public static BuildOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new BuildOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (arg == "--check")
+            {
+                options.CheckOnly = true;
+                continue;
+            }
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+            {
+                options.Files.Add(arg);
+                continue;
+            }
+            if (arg is not ("--root" or "--out" or "--level")) throw new ArgumentException($"unknown option '{arg}'; {Usage}");
+            if (i + 1 >= args.Count || args[i + 1].Length == 0) throw new ArgumentException($"option '{arg}' needs a value");
+            var value = args[++i];
+            switch (arg)
+            {
+                case "--root":
+                    options.Root = value;
+                    break;
+                case "--out":
+                    options.OutputFolder = value;
+                    break;
+                default:
+                    options.Levels.Add(int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+                        ? n
+                        : throw new ArgumentException($"option '--level' takes a level number of at least 1, not '{value}'"));
+                    break;
+            }
+        }
+        return options;
+    }
+}
