@@ -27,25 +27,28 @@ public sealed class SlipTests : IDisposable
     [InlineData("object l coins worm\nmap\n" + Ground, 1, 1, "property 'worm' is not name=value")]
     [InlineData("# a comment\nmap\nP  Y  F\n#######\n", 1, 3, "unknown character 'Y' in column 4: no terrain, decoration or object has it, and no 'object Y ...' line gives it a meaning")]
     [InlineData("tileset Tileset_4.png\nmap\n" + Ground, 1, 1, "there is no tileset 'Tileset_4.png' in content/Maps (did you mean 'Tileset_1.png'?)")]
-    [InlineData("tileset ../Maps/Tileset_1.png\nmap\n" + Ground, 1, 1, "the tileset '../Maps/Tileset_1.png' must be a bare file name from content/Maps")]
+    [InlineData("tileset Tileset_3.tsx\nmap\n" + Ground, 0, null, null)]
+    [InlineData("tileset Tileset_4.tsx\nmap\n" + Ground, 1, 1, "there is no tileset 'Tileset_4.tsx' in content/Maps (did you mean 'Tileset_1.tsx'?)")]
+    [InlineData("tileset Tileset_1.gif\nmap\n" + Ground, 1, 1, "the tileset 'Tileset_1.gif' is neither a picture (.png) nor a tileset file (.tsx)")]
+    [InlineData("tileset ../Maps/Tileset_1.png\nmap\n" + Ground, 1, 1, "the tileset '../Maps/Tileset_1.png' must be a bare file name from content/Maps (the map refers to it there)")]
     [InlineData("tilset Tileset_1.png\nmap\n" + Ground, 1, 1, "unknown setting 'tilset' (did you mean 'tileset'?)")]
     [InlineData("name Empty\n", 1, 2, "there is no map: the drawing follows a line 'map'")]
     public void A_slip_is_one_located_error_and_exit_one(string source, int exitCode, int? line, string? message)
     {
         var file = Path.Combine(_temp.FullName, "Slip.txt");
         File.WriteAllText(file, source);
-        var result = Repository.Build(file, "--out", _temp.FullName);
+        var result = Repository.Build(file, "--content", _temp.FullName);
 
         Assert.Equal(exitCode, result.ExitCode);
         if (message == null)
         {
             Assert.Empty(result.ErrorLines);
-            Assert.True(File.Exists(Path.Combine(_temp.FullName, "Slip.tmx")));
+            Assert.True(File.Exists(Path.Combine(_temp.FullName, "Levels", "Slip.tmx")));
         }
         else
         {
             Assert.Equal([$"{file}:{line}: error: {message}"], result.ErrorLines);
-            Assert.False(File.Exists(Path.Combine(_temp.FullName, "Slip.tmx")));
+            Assert.False(File.Exists(Path.Combine(_temp.FullName, "Levels", "Slip.tmx")));
         }
     }
 
@@ -56,12 +59,12 @@ public sealed class SlipTests : IDisposable
         File.WriteAllText(good, "map\n" + Ground);
         var bad = Path.Combine(_temp.FullName, "Bad.txt");
         File.WriteAllText(bad, "object a enemys 1=worm\nobject b enemies 1=snial\nmap\nP ab Y F\n#########\n");
-        var result = Repository.Build(good, bad, "--out", _temp.FullName);
+        var result = Repository.Build(good, bad, "--content", _temp.FullName);
 
         Assert.Equal(1, result.ExitCode);
         Assert.Equal(3, result.ErrorLines.Length);
         Assert.All(result.ErrorLines, l => Assert.StartsWith(bad + ":", l));
-        Assert.Empty(_temp.GetFiles("*.tmx"));
+        Assert.False(Directory.Exists(Path.Combine(_temp.FullName, "Levels")));
     }
 
     [Theory]

@@ -4,18 +4,21 @@ namespace Hopwood.LevelBuild;
 
 /// <summary>
 /// The command line:
-/// <code>[--root DIR] [--out DIR] [--check] [--level N]... [FILE.txt]...</code>
-/// Without levels or files every level source of the repository is built.
+/// <code>[--root DIR] [--content DIR] [--check] [--level N]... [FILE.txt]...</code>
+/// Without levels or files every level source of the repository is built, and the map editor's files with them.
 /// </summary>
 public sealed class BuildOptions
 {
-    public const string Usage = "usage: hopwood-levelbuild [--root DIR] [--out DIR] [--check] [--level N]... [FILE.txt]...";
+    public const string Usage = "usage: hopwood-levelbuild [--root DIR] [--content DIR] [--check] [--level N]... [FILE.txt]...";
 
     /// <summary>The repository; found from the current folder when not given.</summary>
     public string? Root { get; set; }
 
-    /// <summary>Where the maps are written; the repository's content/Levels when not given.</summary>
-    public string? OutputFolder { get; set; }
+    /// <summary>
+    /// The folder written as the content folder (maps in its Levels, the editor's files in it and its
+    /// Maps); the repository's content when not given.
+    /// </summary>
+    public string? ContentFolder { get; set; }
 
     /// <summary>Only report mistakes; write nothing.</summary>
     public bool CheckOnly { get; set; }
@@ -41,7 +44,7 @@ public sealed class BuildOptions
                 options.Files.Add(arg);
                 continue;
             }
-            if (arg is not ("--root" or "--out" or "--level")) throw new ArgumentException($"unknown option '{arg}'; {Usage}");
+            if (arg is not ("--root" or "--content" or "--level")) throw new ArgumentException($"unknown option '{arg}'; {Usage}");
             if (i + 1 >= args.Count || args[i + 1].Length == 0) throw new ArgumentException($"option '{arg}' needs a value");
             var value = args[++i];
             switch (arg)
@@ -49,8 +52,8 @@ public sealed class BuildOptions
                 case "--root":
                     options.Root = value;
                     break;
-                case "--out":
-                    options.OutputFolder = value;
+                case "--content":
+                    options.ContentFolder = value;
                     break;
                 default:
                     options.Levels.Add(int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0

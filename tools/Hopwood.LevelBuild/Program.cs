@@ -1,9 +1,12 @@
+using Hopwood.LevelBuild.Tiled;
+
 namespace Hopwood.LevelBuild;
 
 /// <summary>
-/// Turns the level sources (content/Levels/src/LevelN.txt) into the maps the game ships
-/// (content/Levels/LevelN.tmx): all of them, the levels named with <c>--level N</c>, or the source files
-/// given. Every source is checked first; a mistake is one line <c>file:line: error: text</c> on standard
+/// Turns the level sources (content/Levels/src/*.txt) into the maps the game ships
+/// (content/Levels/LevelN.tmx, and the example map): all of them with the map editor's project, tileset
+/// and template files, or only the levels named with <c>--level N</c> or the source files given. Every
+/// source is checked first; a mistake is one line <c>file:line: error: text</c> on standard
 /// error, and then nothing is written and the exit code is 1 (2 for a wrong command line).
 /// Run from anywhere in the repository: dotnet run --project tools/Hopwood.LevelBuild
 /// </summary>
@@ -35,7 +38,8 @@ public static class Program
         var problems = new List<BuildProblem>();
         var built = new List<(string Target, LevelSource Level)>();
         var mapsFolder = Path.Combine(root, "content", "Maps");
-        var outputFolder = options.OutputFolder ?? Path.Combine(root, "content", "Levels");
+        var contentFolder = options.ContentFolder ?? Path.Combine(root, "content");
+        var outputFolder = Path.Combine(contentFolder, "Levels");
         foreach (var file in sources)
         {
             var name = DisplayName(root, file);
@@ -63,7 +67,9 @@ public static class Program
         }
         Directory.CreateDirectory(outputFolder);
         foreach (var (target, level) in built) File.WriteAllText(target, TmxWriter.Write(level));
-        output.WriteLine($"{built.Count} levels written");
+        output.WriteLine($"{built.Count} maps written");
+        if (options.Levels.Count == 0 && options.Files.Count == 0)
+            output.WriteLine($"{TiledFiles.WriteAll(mapsFolder, contentFolder).Count} map editor files written");
         return 0;
     }
 
@@ -72,7 +78,7 @@ public static class Program
     {
         var folder = Path.Combine(root, "content", "Levels", "src");
         if (options.Levels.Count == 0 && options.Files.Count == 0)
-            return Directory.GetFiles(folder, "Level*.txt").OrderBy(f => f, StringComparer.Ordinal).ToList();
+            return Directory.GetFiles(folder, "*.txt").OrderBy(f => f, StringComparer.Ordinal).ToList();
         var files = options.Levels.Select(n => Path.Combine(folder, $"Level{n}.txt")).Concat(options.Files.Select(Path.GetFullPath)).ToList();
         foreach (var file in files)
         {

@@ -21,12 +21,18 @@ public static class SourceCheck
         var name = level.Tileset;
         if (name.IndexOfAny(['/', '\\']) >= 0 || name != Path.GetFileName(name))
         {
-            problems.Add(new(sourceName, line, $"the tileset '{name}' must be a bare file name from content/Maps"));
+            problems.Add(new(sourceName, line, $"the tileset '{name}' must be a bare file name from content/Maps (the map refers to it there)"));
             return;
         }
-        if (File.Exists(Path.Combine(mapsFolder, name))) return;
+        if (!name.EndsWith(".png", StringComparison.Ordinal) && !name.EndsWith(".tsx", StringComparison.Ordinal))
+        {
+            problems.Add(new(sourceName, line, $"the tileset '{name}' is neither a picture (.png) nor a tileset file (.tsx)"));
+            return;
+        }
+        // The build makes each tileset file from the picture of the same name.
+        if (File.Exists(Path.Combine(mapsFolder, Path.ChangeExtension(name, ".png")))) return;
         var pictures = Directory.Exists(mapsFolder)
-            ? Directory.GetFiles(mapsFolder, "*.png").Select(Path.GetFileName).OfType<string>().ToList()
+            ? Directory.GetFiles(mapsFolder, "Tileset_*.png").Select(p => Path.ChangeExtension(Path.GetFileName(p), Path.GetExtension(name))).ToList()
             : [];
         problems.Add(new(sourceName, line, $"there is no tileset '{name}' in content/Maps{NearestName.Hint(name, pictures)}"));
     }

@@ -5,7 +5,7 @@ internal static class Repository
 {
     public static string Root { get; } = FindRoot();
 
-    public static string Levels => Path.Combine(Root, "content", "Levels");
+    public static string Content => Path.Combine(Root, "content");
 
     public sealed record Result(int ExitCode, string Output, string Errors)
     {
