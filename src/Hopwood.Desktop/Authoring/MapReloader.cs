@@ -43,7 +43,7 @@ public sealed class MapReloader
         var files = new List<string> { MapPath };
         try
         {
-            var map = TmxReader.Load(MapPath);
+            var map = ReadMap();
             foreach (var tileset in map.Tilesets)
             {
                 if (tileset.SourcePath != null) files.Add(tileset.SourcePath);
@@ -57,7 +57,7 @@ public sealed class MapReloader
                 }
             }
         }
-        catch (TmxFormatException)
+        catch (Exception e) when (e is BoundedFileException or TmxFormatException)
         {
             // The reload says what is wrong with it; watching the map itself is enough until it reads.
         }
@@ -69,7 +69,7 @@ public sealed class MapReloader
     {
         try
         {
-            TmxReader.Parse(BoundedFile.ReadAllText(MapPath), MapPath, ReadBeside);
+            ReadMap();
         }
         catch (Exception e) when (e is BoundedFileException or TmxFormatException)
         {
@@ -89,7 +89,9 @@ public sealed class MapReloader
         return true;
     }
 
-    // The tilesets and templates the map names, so checking the map does not report them as unreadable.
+    /// <summary>The map as the file holds it now, with the tilesets and templates it names.</summary>
+    private TmxMap ReadMap() => TmxReader.Parse(BoundedFile.ReadAllText(MapPath), MapPath, ReadBeside);
+
     private static string? ReadBeside(string path)
     {
         try
