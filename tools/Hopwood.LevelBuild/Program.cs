@@ -58,6 +58,16 @@ public static class Program
             SourceCheck.Check(level, name, mapsFolder, problems);
             if (problems.Count == found) built.Add((Path.Combine(outputFolder, Path.GetFileNameWithoutExtension(file) + ".tmx"), level));
         }
+        var wholeBuild = options.Levels.Count == 0 && options.Files.Count == 0;
+        IReadOnlyList<string> layout = [];
+        try
+        {
+            if (wholeBuild) layout = TsxWriter.ReadLayout(File.ReadAllText(Path.Combine(mapsFolder, TiledFiles.LayoutFile)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            problems.Add(new($"content/Maps/{TiledFiles.LayoutFile}", 1, e.Message));
+        }
         foreach (var problem in problems) errors.WriteLine(problem);
         if (problems.Count > 0) return 1;
         if (options.CheckOnly)
@@ -68,8 +78,7 @@ public static class Program
         Directory.CreateDirectory(outputFolder);
         foreach (var (target, level) in built) File.WriteAllText(target, TmxWriter.Write(level));
         output.WriteLine($"{built.Count} maps written");
-        if (options.Levels.Count == 0 && options.Files.Count == 0)
-            output.WriteLine($"{TiledFiles.WriteAll(mapsFolder, contentFolder).Count} map editor files written");
+        if (wholeBuild) output.WriteLine($"{TiledFiles.WriteAll(mapsFolder, layout, contentFolder).Count} map editor files written");
         return 0;
     }
 

@@ -7,14 +7,17 @@ namespace Hopwood.LevelBuild.Tiled;
 /// </summary>
 public static class TiledFiles
 {
+    /// <summary>The shared tileset layout's file in content/Maps.</summary>
+    public const string LayoutFile = "tileset_layout.txt";
+
     /// <summary>
     /// Writes every file into <paramref name="contentFolder"/> (laid out as content/ is) and returns their
-    /// paths relative to it; the pictures and the layout are read from <paramref name="mapsFolder"/>.
+    /// paths relative to it; the tileset pictures are those of <paramref name="mapsFolder"/>, each tile
+    /// named from <paramref name="layout"/> (<see cref="TsxWriter.ReadLayout"/>).
     /// </summary>
-    public static List<string> WriteAll(string mapsFolder, string contentFolder)
+    public static List<string> WriteAll(string mapsFolder, IReadOnlyList<string> layout, string contentFolder)
     {
         var files = new List<(string Path, string Text)> { (TiledProjectWriter.FileName, TiledProjectWriter.Write()) };
-        var layout = TsxWriter.ReadLayout(File.ReadAllText(Path.Combine(mapsFolder, "tileset_layout.txt")));
         foreach (var picture in Directory.GetFiles(mapsFolder, "Tileset_*.png").Select(Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal))
             files.Add(($"Maps/{Path.ChangeExtension(picture, ".tsx")}", TsxWriter.Write(picture, layout)));
         files.AddRange(TemplateWriter.WriteAll().Select(t => ($"Maps/{TemplateWriter.Folder}/{t.Path}", t.Text)));

@@ -70,10 +70,10 @@ public static class TsxWriter
         {
             var parts = line.Split(' ', 2, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var index))
-                throw new FormatException($"tileset_layout.txt: '{line}' is not 'index name'");
-            names[index] = parts[1];
+                throw new FormatException($"'{line}' is not 'index name'");
+            if (!names.TryAdd(index, parts[1])) throw new FormatException($"tile {index} is named twice");
         }
-        if (names.Count == 0 || names.Keys.Last() != names.Count - 1) throw new FormatException("tileset_layout.txt: the indices are not 0 to N without gaps");
+        if (names.Count == 0 || names.Keys.Last() != names.Count - 1) throw new FormatException("the tile indices do not run from 0 without gaps");
         return names.Values.ToList();
     }
 
