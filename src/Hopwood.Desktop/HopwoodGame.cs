@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Hopwood.Desktop.Audio;
+using Hopwood.Desktop.Authoring;
 using Hopwood.Desktop.Input;
 using Hopwood.Desktop.Rendering;
 using Hopwood.Engine.Core;
@@ -14,7 +15,8 @@ namespace Hopwood.Desktop;
 /// The window: it advances the session by the real time of each frame (the engine clamps long stalls),
 /// draws after every update, streams the mixer to the sound device and feeds keyboard, gamepads, mouse
 /// and touch. The window is resizable (1280 × 720 unless the display is smaller), F11 and the menu's
-/// "Fullscreen" setting switch full screen, F3 the debug lines; a window without area is not drawn. With <c>--frames N</c> it runs N frames
+/// "Fullscreen" setting switch full screen, F3 the debug lines, F5 reloads a map file (and with
+/// <c>--watch</c> every save of it does); a window without area is not drawn. With <c>--frames N</c> it runs N frames
 /// of exactly 1/60 s, as the headless runner does, optionally saves the last one as a PNG, and exits.
 /// </summary>
 public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
@@ -38,6 +40,8 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
     private FrameRenderer? _renderer;
     private DesktopInput? _input;
     private DesktopAudioOutput? _audio;
+    private MapLiveReload? _liveReload;
+    private bool _reloadRequested;
     private Point _windowedSize;
     private bool _toggleFullscreen;
     private bool _fullscreenSetting;
@@ -103,6 +107,11 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
         _renderer = new FrameRenderer(GraphicsDevice, session.Loop.Resources);
         _input = new DesktopInput(session, Window);
         _input.FullscreenToggled += () => _toggleFullscreen = true;
+        if (_options.MapFile is { } map)
+        {
+            _liveReload = new MapLiveReload(new MapReloader(session.Loop, map), _options.Watch);
+            _input.ReloadRequested += () => _reloadRequested = true;
+        }
         _audio = new DesktopAudioOutput();
         _audio.Start(session.Loop.Mixer);
         // The menu's full-screen setting holds from one start to the next; --fullscreen and scripted runs
@@ -142,6 +151,8 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
         var canvas = TouchControls.CanvasSizeOf(width, height);
         if (canvas != session.Touch.CanvasSize) session.Touch.Layout(canvas);
         _input!.Poll(width, height, IsActive);
+        _liveReload?.Update(_reloadRequested);
+        _reloadRequested = false;
         var seconds = _options.Frames != null ? ScriptedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
         session.Step(seconds);
         _audio!.Update();
@@ -173,6 +184,7 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
         if (disposing)
         {
             _audio?.Dispose();
+            _liveReload?.Dispose();
             _renderer?.Dispose();
         }
         base.Dispose(disposing);

@@ -4,7 +4,7 @@ namespace Hopwood.Desktop;
 
 /// <summary>
 /// The host's command line:
-/// <code>[--level N | --map FILE] [--inputs FILE] [--data-dir DIR] [--frames N --screenshot FILE.png] [--window WxH] [--fullscreen]</code>
+/// <code>[--level N | --map FILE [--watch]] [--inputs FILE] [--data-dir DIR] [--frames N --screenshot FILE.png] [--window WxH] [--fullscreen]</code>
 /// </summary>
 public sealed record HostOptions
 {
@@ -35,6 +35,9 @@ public sealed record HostOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>With <see cref="MapFile"/>: reload the map whenever it or a file it uses is saved.</summary>
+    public bool Watch { get; init; }
+
     /// <summary>Reads the command line; every problem is a <see cref="HostUsageException"/> naming the option.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -47,6 +50,11 @@ public sealed record HostOptions
             if (name == "--fullscreen")
             {
                 options = options with { Fullscreen = true };
+                continue;
+            }
+            if (name == "--watch")
+            {
+                options = options with { Watch = true };
                 continue;
             }
             if (!Known(name)) throw new HostUsageException($"unknown option '{name}'; {Usage}");
@@ -65,6 +73,8 @@ public sealed record HostOptions
         }
         if (options.Level != null && options.MapFile != null)
             throw new HostUsageException("options '--level' and '--map' exclude each other");
+        if (options.Watch && options.MapFile == null)
+            throw new HostUsageException("option '--watch' needs '--map FILE': it reloads that map when it is saved");
         if (options.ScreenshotFile != null && options.Frames == null)
             throw new HostUsageException("option '--screenshot' needs '--frames N': the picture is of the last frame");
         return options;
@@ -72,7 +82,7 @@ public sealed record HostOptions
 
     /// <summary>The one-line summary of the options, for messages.</summary>
     public const string Usage =
-        "usage: hopwood [--level N | --map FILE] [--inputs FILE] [--data-dir DIR] [--frames N --screenshot FILE.png] [--window WxH] [--fullscreen]";
+        "usage: hopwood [--level N | --map FILE [--watch]] [--inputs FILE] [--data-dir DIR] [--frames N --screenshot FILE.png] [--window WxH] [--fullscreen]";
 
     private static bool Known(string name) =>
         name is "--level" or "--map" or "--inputs" or "--data-dir" or "--frames" or "--screenshot" or "--window";

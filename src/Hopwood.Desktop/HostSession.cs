@@ -2,7 +2,6 @@ using Hopwood.Engine.Audio;
 using Hopwood.Engine.Content;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Input;
-using Hopwood.Engine.Storage;
 using Hopwood.Engine.Tmx;
 using Hopwood.Game.Flow;
 using Hopwood.Game.Level;
@@ -89,10 +88,7 @@ public sealed class HostSession : IFrameListener, IDisposable
     {
         ArgumentNullException.ThrowIfNull(launch);
         var options = launch.Options;
-        // Scripted runs (--frames) leave the player's saved progress alone unless a folder is named.
-        PreferenceStore preferences = options.DataDir != null ? new FilePreferenceStore(options.DataDir)
-            : options.Frames != null ? new MemoryPreferenceStore()
-            : new FilePreferenceStore();
+        var preferences = HostPreferences.Open(options);
         var loop = GameBootstrap.CreateLoop(platform, Seed, preferences, launch.Resources, out var content, withSounds: true);
         var bindings = new KeyBindings();
         bindings.Load(preferences);

@@ -8,11 +8,11 @@ public class HostOptionsTests
     public void Every_option_is_read()
     {
         var o = HostOptions.Parse(["--map", "m/Level3.tmx", "--inputs", "in.txt", "--data-dir", "d", "--frames", "30",
-            "--screenshot", "out/shot.png", "--window", "800x450", "--fullscreen"]);
+            "--screenshot", "out/shot.png", "--window", "800x450", "--fullscreen", "--watch"]);
         Assert.Equal(new HostOptions
         {
             MapFile = "m/Level3.tmx", InputsFile = "in.txt", DataDir = "d", Frames = 30, ScreenshotFile = "out/shot.png",
-            WindowWidth = 800, WindowHeight = 450, Fullscreen = true,
+            WindowWidth = 800, WindowHeight = 450, Fullscreen = true, Watch = true,
         }, o);
         Assert.Equal(new HostOptions(), HostOptions.Parse([]));
         Assert.Equal(4, HostOptions.Parse(["--level", "4"]).Level);
@@ -31,6 +31,7 @@ public class HostOptionsTests
     [InlineData("--window 1280", "WIDTHxHEIGHT")]
     [InlineData("--window 12x7", "WIDTHxHEIGHT")]
     [InlineData("--window 1280x720x3", "WIDTHxHEIGHT")]
+    [InlineData("--level 2 --watch", "'--watch' needs '--map FILE'")]
     public void A_bad_command_line_is_one_clear_message(string line, string expected)
     {
         var e = Assert.Throws<HostUsageException>(() => HostOptions.Parse(line.Split(' ')));

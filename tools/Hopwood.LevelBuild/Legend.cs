@@ -13,6 +13,9 @@ public static class Legend
     /// <summary>Deadly terrain: drawn, and part of the "trap" colliders.</summary>
     public static bool IsTrap(char c) => c is '^' or 'v' or '~' or ':';
 
+    /// <summary>Terrain and decoration: characters that draw tiles rather than place objects.</summary>
+    public static bool IsTerrain(char c) => IsSolid(c) || IsTrap(c) || DecorationTile(c) >= 0;
+
     /// <summary>Decoration tiles drawn on the back layer, without colliders; -1 for none.</summary>
     public static int DecorationTile(char c) => c switch
     {

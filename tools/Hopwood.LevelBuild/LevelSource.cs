@@ -6,15 +6,27 @@ namespace Hopwood.LevelBuild;
 /// </summary>
 public sealed class LevelSource
 {
+    /// <summary>The tileset picture when a source names none.</summary>
+    public const string DefaultTileset = "Tileset_1.png";
+
     public string Name { get; set; } = "";
 
     /// <summary>The tileset picture; its name picks the background style.</summary>
-    public string Tileset { get; set; } = "Tileset_1.png";
+    public string Tileset { get; set; } = DefaultTileset;
+
+    /// <summary>The line of the "tileset" setting, 0 when the source has none.</summary>
+    public int TilesetLine { get; private set; }
 
     /// <summary>Object letters of this level, on top of the built-in ones.</summary>
     public Dictionary<char, List<MapObject>> Legend { get; } = new();
 
+    /// <summary>The "object" lines in the order they were written, with their line numbers.</summary>
+    public List<LegendLine> LegendLines { get; } = new();
+
     public List<string> Rows { get; } = new();
+
+    /// <summary>The line of the first row of the map.</summary>
+    public int FirstRowLine { get; private set; }
 
     public int Width => Rows.Count == 0 ? 0 : Rows.Max(r => r.Length);
 
@@ -27,9 +39,9 @@ public sealed class LevelSource
     /// <summary>
     /// Reads a level source. Lines: "name TEXT", "tileset FILE", "object CHAR GROUP [name=value ...]" (several
     /// lines with one character place several objects), then "map" followed by the rows. "#" starts a comment
-    /// only before the map.
+    /// only before the map. What cannot be read is added to <paramref name="problems"/> and skipped.
     /// </summary>
-    public static LevelSource Parse(string text, string sourceName)
+    public static LevelSource Parse(string text, string sourceName, List<BuildProblem> problems)
     {
         var level = new LevelSource();
         var lines = text.Replace("\r", "").Split('\n');
@@ -37,6 +49,7 @@ public sealed class LevelSource
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i];
+            var number = i + 1;
             if (inMap)
             {
                 level.Rows.Add(line.TrimEnd());
@@ -51,35 +64,57 @@ public sealed class LevelSource
                     level.Name = trimmed[4..].Trim();
                     break;
                 case "tileset":
-                    level.Tileset = words.Length > 1 ? words[1] : throw Error(sourceName, i, "tileset needs a file name");
+                    if (words.Length == 2)
+                    {
+                        level.Tileset = words[1];
+                        level.TilesetLine = number;
+                    }
+                    else
+                    {
+                        problems.Add(new(sourceName, number, "'tileset' takes one file name, e.g. 'tileset Tileset_1.png'"));
+                    }
                     break;
                 case "object":
-                    if (words.Length < 3 || words[1].Length != 1) throw Error(sourceName, i, "object needs a character and a group");
-                    var entry = new MapObject(words[2], words.Skip(3).Select(w => ParseProperty(w, sourceName, i)).ToList());
-                    if (!level.Legend.TryGetValue(words[1][0], out var objects)) level.Legend[words[1][0]] = objects = new List<MapObject>();
-                    objects.Add(entry);
+                    ReadObject(level, words, sourceName, number, problems);
                     break;
                 case "map":
                     inMap = true;
+                    level.FirstRowLine = number + 1;
                     break;
                 default:
-                    throw Error(sourceName, i, $"unknown setting '{words[0]}'");
+                    problems.Add(new(sourceName, number,
+                        $"unknown setting '{words[0]}'{NearestName.Hint(words[0], ["name", "tileset", "object", "map"])}"));
+                    break;
             }
         }
         while (level.Rows.Count > 0 && level.Rows[^1].Length == 0) level.Rows.RemoveAt(level.Rows.Count - 1);
-        if (level.Rows.Count == 0) throw new FormatException($"{sourceName}: there is no map");
+        if (level.Rows.Count == 0) problems.Add(new(sourceName, lines.Length, "there is no map: the drawing follows a line 'map'"));
         return level;
     }
 
-    private static (string Name, string Value) ParseProperty(string word, string source, int line)
+    private static void ReadObject(LevelSource level, string[] words, string source, int number, List<BuildProblem> problems)
     {
-        var eq = word.IndexOf('=');
-        if (eq <= 0) throw Error(source, line, $"property '{word}' is not name=value");
-        return (word[..eq], word[(eq + 1)..]);
+        if (words.Length < 3 || words[1].Length != 1)
+        {
+            problems.Add(new(source, number, "'object' needs one character and a group, e.g. 'object l destroyable_blocks 1=2 2=coin'"));
+            return;
+        }
+        var properties = new List<(string Name, string Value)>();
+        foreach (var word in words.Skip(3))
+        {
+            var eq = word.IndexOf('=');
+            if (eq <= 0) problems.Add(new(source, number, $"property '{word}' is not name=value"));
+            else properties.Add((word[..eq], word[(eq + 1)..]));
+        }
+        var entry = new MapObject(words[2], properties);
+        if (!level.Legend.TryGetValue(words[1][0], out var objects)) level.Legend[words[1][0]] = objects = new List<MapObject>();
+        objects.Add(entry);
+        level.LegendLines.Add(new LegendLine(number, words[1][0], entry));
     }
-
-    private static FormatException Error(string source, int line, string message) => new($"{source}:{line + 1}: {message}");
 }
 
 /// <summary>One map object a legend letter places: its group and its custom properties.</summary>
 public sealed record MapObject(string Group, List<(string Name, string Value)> Properties);
+
+/// <summary>An "object" line of a level source: the character it gives a meaning and at which line.</summary>
+public sealed record LegendLine(int Line, char Character, MapObject Object);

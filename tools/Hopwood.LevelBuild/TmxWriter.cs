@@ -7,21 +7,42 @@ namespace Hopwood.LevelBuild;
 /// <summary>Writes a level source as a TMX map the game and the map editor both open.</summary>
 public static class TmxWriter
 {
-    private const int Tile = 32;
+    public const int Tile = 32;
+
+    /// <summary>Tiles in a row of a tileset picture (all share one layout of 8 × 8).</summary>
+    public const int TilesetColumns = 8;
+
+    public const int TilesetTiles = 64;
+
+    /// <summary>The file format version written, and the editor version that reads it as its own.</summary>
+    public const string FormatVersion = "1.10";
+
+    public const string EditorVersion = "1.10.2";
+
+    /// <summary>Where a map in content/Levels finds the tileset files of content/Maps.</summary>
+    public const string MapsFromLevels = "../Maps/";
+
+    /// <summary>The animated tiles (water and hazard surfaces): each plays itself and the next tile, 400 ms each.</summary>
+    public static readonly int[] AnimatedTiles = [36, 40];
+
+    public const int FrameMilliseconds = 400;
+
+    /// <summary>How every file of the level build is laid out: the editor's own indentation of one space.</summary>
+    public static readonly XmlWriterSettings Settings =
+        new() { Indent = true, IndentChars = " ", Encoding = new UTF8Encoding(false), NewLineChars = "\n" };
 
     public static string Write(LevelSource level)
     {
         var w = level.Width;
         var h = level.Height;
-        var settings = new XmlWriterSettings { Indent = true, IndentChars = " ", Encoding = new UTF8Encoding(false), NewLineChars = "\n" };
         var sb = new StringBuilder();
         var nextObject = 1;
-        using (var x = XmlWriter.Create(sb, settings))
+        using (var x = XmlWriter.Create(sb, Settings))
         {
             x.WriteStartDocument();
             x.WriteStartElement("map");
-            Attr(x, "version", "1.10");
-            Attr(x, "tiledversion", "1.10.2");
+            Attr(x, "version", FormatVersion);
+            Attr(x, "tiledversion", EditorVersion);
             Attr(x, "orientation", "orthogonal");
             Attr(x, "renderorder", "right-down");
             Attr(x, "width", w);
@@ -72,8 +93,11 @@ public static class TmxWriter
             }
             x.WriteEndElement();
         }
-        return sb.ToString().Replace("encoding=\"utf-16\"", "encoding=\"UTF-8\"") + "\n";
+        return Finish(sb);
     }
+
+    /// <summary>The written document as the editor saves it: declared UTF-8, ending in a new line.</summary>
+    public static string Finish(StringBuilder written) => written.ToString().Replace("encoding=\"utf-16\"", "encoding=\"UTF-8\"") + "\n";
 
     private static int Decoration(LevelSource level, int c, int r)
     {
@@ -103,33 +127,55 @@ public static class TmxWriter
         return groups;
     }
 
-    private static void WriteTileset(XmlWriter x, string image)
+    /// <summary>
+    /// The map's tileset: a reference to the tileset file for a ".tsx" name, else the picture embedded with
+    /// its animations (the form whose picture name the game's background style reads).
+    /// </summary>
+    private static void WriteTileset(XmlWriter x, string tileset)
     {
         x.WriteStartElement("tileset");
         Attr(x, "firstgid", 1);
-        Attr(x, "name", Path.GetFileNameWithoutExtension(image));
+        if (tileset.EndsWith(".tsx", StringComparison.Ordinal))
+        {
+            Attr(x, "source", MapsFromLevels + tileset);
+            x.WriteEndElement();
+            return;
+        }
+        Attr(x, "name", Path.GetFileNameWithoutExtension(tileset));
         Attr(x, "tilewidth", Tile);
         Attr(x, "tileheight", Tile);
-        Attr(x, "tilecount", 64);
-        Attr(x, "columns", 8);
-        x.WriteStartElement("image");
-        Attr(x, "source", image);
-        Attr(x, "width", 256);
-        Attr(x, "height", 256);
-        x.WriteEndElement();
-        foreach (var first in new[] { 36, 40 })
+        Attr(x, "tilecount", TilesetTiles);
+        Attr(x, "columns", TilesetColumns);
+        WriteImage(x, tileset);
+        foreach (var first in AnimatedTiles)
         {
             x.WriteStartElement("tile");
             Attr(x, "id", first);
-            x.WriteStartElement("animation");
-            for (var f = 0; f < 2; f++)
-            {
-                x.WriteStartElement("frame");
-                Attr(x, "tileid", first + f);
-                Attr(x, "duration", 400);
-                x.WriteEndElement();
-            }
+            WriteAnimation(x, first);
             x.WriteEndElement();
+        }
+        x.WriteEndElement();
+    }
+
+    /// <summary>A tileset's picture element.</summary>
+    public static void WriteImage(XmlWriter x, string picture)
+    {
+        x.WriteStartElement("image");
+        Attr(x, "source", picture);
+        Attr(x, "width", Tile * TilesetColumns);
+        Attr(x, "height", Tile * TilesetTiles / TilesetColumns);
+        x.WriteEndElement();
+    }
+
+    /// <summary>The two-frame animation of a water or hazard surface tile: itself, then the next tile.</summary>
+    public static void WriteAnimation(XmlWriter x, int first)
+    {
+        x.WriteStartElement("animation");
+        for (var f = 0; f < 2; f++)
+        {
+            x.WriteStartElement("frame");
+            Attr(x, "tileid", first + f);
+            Attr(x, "duration", FrameMilliseconds);
             x.WriteEndElement();
         }
         x.WriteEndElement();

@@ -42,6 +42,9 @@ public sealed class DesktopInput
     /// <summary>Raised for F11.</summary>
     public event Action? FullscreenToggled;
 
+    /// <summary>Raised for F5: play the map file again as it is saved now.</summary>
+    public event Action? ReloadRequested;
+
     /// <summary>Reads gamepads, the mouse and touches; call at the start of every update.</summary>
     public void Poll(int screenWidth, int screenHeight, bool windowActive)
     {
@@ -64,6 +67,9 @@ public sealed class DesktopInput
         {
             case XnaKeys.F11:
                 FullscreenToggled?.Invoke();
+                return;
+            case XnaKeys.F5:
+                ReloadRequested?.Invoke();
                 return;
             case XnaKeys.F3:
                 _session.Loop.Debug.Enabled = !_session.Loop.Debug.Enabled;
