@@ -55,22 +55,17 @@ public static class PlayCommand
     internal static ScriptedInput? ReadInputsOrFail(string? path)
     {
         if (path == null) return null;
-        string text;
         try
         {
-            text = File.ReadAllText(path);
+            return new ScriptedInput(InputScript.Load(path));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (BoundedFileException e)
         {
-            throw new UsageException($"cannot read the input script '{path}': {e.Message}");
-        }
-        try
-        {
-            return new ScriptedInput(InputScript.Parse(text));
+            throw new UsageException($"cannot read the input script: {e.Message}");
         }
         catch (InputScriptException e)
         {
-            throw new UsageException($"input script '{path}': {e.Message}");
+            throw new UsageException($"input script '{BoundedFile.Describe(path)}': {e.Message}");
         }
     }
 

@@ -193,11 +193,15 @@ public sealed class HostSession : IFrameListener, IDisposable
         if (path == null) return null;
         try
         {
-            return new ScriptedInput(InputScript.Parse(ReadFile(path, "input script")));
+            return new ScriptedInput(InputScript.Load(path));
+        }
+        catch (BoundedFileException e)
+        {
+            throw new HostUsageException($"cannot read the input script: {e.Message}");
         }
         catch (InputScriptException e)
         {
-            throw new HostUsageException($"input script '{path}': {e.Message}");
+            throw new HostUsageException($"input script '{BoundedFile.Describe(path)}': {e.Message}");
         }
     }
 
