@@ -209,11 +209,11 @@ public sealed class HostSession : IFrameListener, IDisposable
     {
         try
         {
-            return File.ReadAllText(path);
+            return BoundedFile.ReadAllText(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (BoundedFileException e)
         {
-            throw new HostUsageException($"cannot read the {what} '{path}': {e.Message}");
+            throw new HostUsageException($"cannot read the {what}: {e.Message}");
         }
     }
 }
