@@ -81,17 +81,22 @@ public sealed class InputScript
         var uiEvents = new List<(int, string)>();
         if (text.Length > MaxFileBytes)
             throw new InputScriptException(1, $"the script is {text.Length:N0} characters long, more than the {MaxFileBytes:N0} allowed");
-        var lineCount = text.AsSpan().Count('\n') + 1;
+        // A newline ends a line; only text after the last one starts another.
+        var lineCount = text.AsSpan().Count('\n') + (text.EndsWith('\n') ? 0 : 1);
         if (lineCount > MaxLines)
             throw new InputScriptException(MaxLines + 1, $"the script has {lineCount:N0} lines, more than the {MaxLines:N0} allowed");
-        var lines = text.Split('\n');
 
-        for (var n = 0; n < lines.Length; n++)
+        // One line at a time rather than all at once: a long script never holds every line twice.
+        var lineNumber = 0;
+        for (var start = 0; start < text.Length;)
         {
-            var lineNumber = n + 1;
-            var line = lines[n];
-            if (line.Length > MaxLineLength)
-                throw new InputScriptException(lineNumber, $"the line is {line.Length:N0} characters long, more than the {MaxLineLength:N0} allowed");
+            var end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            lineNumber++;
+            if (end - start > MaxLineLength)
+                throw new InputScriptException(lineNumber, $"the line is {end - start:N0} characters long, more than the {MaxLineLength:N0} allowed");
+            var line = text[start..end];
+            start = end + 1;
             var hash = line.IndexOf('#');
             if (hash >= 0) line = line[..hash];
             var tokens = line.Split([' ', '\t', '\r'], StringSplitOptions.RemoveEmptyEntries);

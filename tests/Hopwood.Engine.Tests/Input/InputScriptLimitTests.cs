@@ -58,13 +58,15 @@ public sealed class InputScriptLimitTests
         Assert.Equal(1f, script.GetValue("Jump", 7));
         Assert.Equal(0f, script.GetValue("Jump", 15));
 
+        Assert.Equal(-1, InputScript.Parse(new string('\n', InputScript.MaxLines)).LastFrame);
         var longLine = "0 Jump" + new string(' ', InputScript.MaxLineLength - 6);
         Assert.Equal(0, InputScript.Parse(longLine).LastFrame);
     }
 
     public static TheoryData<string, string, int> Refused() => new()
     {
-        { "too many lines", new string('\n', InputScript.MaxLines), InputScript.MaxLines + 1 },
+        { "too many lines", new string('\n', InputScript.MaxLines + 1), InputScript.MaxLines + 1 },
+        { "too many lines, the last unfinished", new string('\n', InputScript.MaxLines) + "0 Jump", InputScript.MaxLines + 1 },
         { "a line too long", "0 Jump\n0 Jump" + new string(' ', InputScript.MaxLineLength), 2 },
         { "a 10 MB line of escapes", "\u001b[31m" + new string('x', 10_000_000), 1 },
         { "a frame past the limit", $"{InputScript.MaxFrame + 1} Jump", 1 },

@@ -44,7 +44,7 @@ public sealed class RunnerPrefsTests : IDisposable
     }
 
     [Fact]
-    public void SixRunsAtOnceOnOneDataFolderAddUpTheirCoins()
+    public async Task SixRunsAtOnceOnOneDataFolderAddUpTheirCoins()
     {
         var one = Data("one", "{}");
         var first = RunnerProcess.Start("play", "--level", "1", "--inputs", Replay, "--seconds", "11", "--data-dir", one);
@@ -56,7 +56,7 @@ public sealed class RunnerPrefsTests : IDisposable
         var runs = Enumerable.Range(0, 6)
             .Select(_ => Task.Run(() => RunnerProcess.Start("play", "--level", "1", "--inputs", Replay, "--seconds", "11", "--data-dir", shared)))
             .ToArray();
-        foreach (var run in runs) Assert.Equal(0, run.Result.ExitCode);
+        foreach (var result in await Task.WhenAll(runs)) Assert.Equal(0, result.ExitCode);
         Assert.Equal(7 + 6 * earned, SavedCoins(shared));
     }
 }

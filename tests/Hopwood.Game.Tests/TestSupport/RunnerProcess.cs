@@ -11,9 +11,13 @@ public static class RunnerProcess
 {
     public static readonly TimeSpan Watchdog = TimeSpan.FromSeconds(20);
 
-    public static RunnerResult Start(params string[] args) => Run(Watchdog, args);
+    /// <summary>The managed heap a hostile-input run may use; past it the run fails as out of memory.</summary>
+    public const long HeapLimitBytes = 512L * 1024 * 1024;
 
-    public static RunnerResult Run(TimeSpan watchdog, params string[] args)
+    public static RunnerResult Start(params string[] args) => Run(Watchdog, null, args);
+
+    /// <summary>Runs with the watchdog and, when <paramref name="heapLimitBytes"/> is given, a cap on the managed heap.</summary>
+    public static RunnerResult Run(TimeSpan watchdog, long? heapLimitBytes, params string[] args)
     {
         var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "hopwood-cli.exe" : "hopwood-cli"))
         {
@@ -23,6 +27,7 @@ public static class RunnerProcess
             WorkingDirectory = AppContext.BaseDirectory,
         };
         foreach (var arg in args) info.ArgumentList.Add(arg);
+        if (heapLimitBytes is { } limit) info.Environment["DOTNET_GCHeapHardLimit"] = "0x" + limit.ToString("X", System.Globalization.CultureInfo.InvariantCulture);
         using var process = Process.Start(info) ?? throw new InvalidOperationException("the runner did not start");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
