@@ -192,6 +192,27 @@ public sealed class PreferenceFaultTests : IDisposable
     }
 
     [Fact]
+    public void TwoGamesChangesMergeKeyByKey()
+    {
+        File.WriteAllText(PrefsFile, """{"Coin": 5, "Level": 3, "Star1": 2, "Star2": 1}""");
+        using var a = new FilePreferenceStore(_dir.Path);
+        using var b = new FilePreferenceStore(_dir.Path);
+        a.AddInt("Coin", 10);
+        b.AddInt("Coin", 1);
+        b.DeleteKey("Star1");
+        a.SetInt("Level", 4);
+        b.SetInt("Level", 5);
+        // A key deleted and then added to is this game's own value, not an amount over the other's.
+        a.DeleteKey("Star2");
+        a.AddInt("Star2", 3);
+        b.AddInt("Star2", 1);
+        Assert.Equal(new Dictionary<string, int> { ["Coin"] = 16, ["Level"] = 5, ["Star2"] = 4 }, ReadFile());
+        // Each keeps reading what it saw and changed itself.
+        Assert.Equal(15, a.GetInt("Coin"));
+        Assert.Equal(2, a.GetInt("Star1"));
+    }
+
+    [Fact]
     public void TheSecondGameOnAFolderSaysItSharesItOnce()
     {
         File.WriteAllText(PrefsFile, Good);

@@ -34,9 +34,15 @@ public sealed class RunnerPrefsTests : IDisposable
         var shown = prefs.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32());
         Assert.Equal(new Dictionary<string, int>
         {
-            ["Coin"] = 0, ["CurrentLevel"] = 1, ["Level"] = 1, ["Sound"] = 1, ["Star7"] = 3, ["Zed"] = 4,
+            ["Coin"] = 0,
+            ["CurrentLevel"] = 1,
+            ["Level"] = 1,
+            ["Sound"] = 1,
+            ["Star7"] = 3,
+            ["Zed"] = 4,
             // Read by the level but never written: their defaults.
-            ["EffectsVolume"] = 100, ["MusicVolume"] = 80,
+            ["EffectsVolume"] = 100,
+            ["MusicVolume"] = 80,
         }, shown);
         // What the level read was repaired and saved, with a warning; the rest waits for its reader.
         Assert.Equal(0, SavedCoins(data));
