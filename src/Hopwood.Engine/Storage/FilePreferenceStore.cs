@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Hopwood.Engine.Content;
 using Hopwood.Engine.Core;
 
 namespace Hopwood.Engine.Storage;
@@ -35,6 +36,8 @@ public sealed class FilePreferenceStore : PreferenceStore, IDisposable
     public const int LockWaitMilliseconds = 3000;
 
     private const int ProblemsListed = 3;
+
+    private const int MaxMessageChars = 2000;
 
     private readonly IPreferenceFiles _files;
     private IDisposable? _instanceLock;
@@ -203,7 +206,7 @@ public sealed class FilePreferenceStore : PreferenceStore, IDisposable
             return false;
         }
 
-        Log.Warn($"preferences: {FilePath} is damaged ({reasons}); moved it to {aside} and " +
+        Warn($"preferences: {FilePath} is damaged ({reasons}); moved it to {aside} and " +
                  (kept.Count > 0 ? $"kept the {kept.Count} values that could still be read" : "started from defaults"));
         return true;
     }
@@ -298,7 +301,7 @@ public sealed class FilePreferenceStore : PreferenceStore, IDisposable
         if (!_lockWarned)
         {
             _lockWarned = true;
-            Log.Warn($"preferences: {LockPath} stayed locked for {LockWaitMilliseconds} ms; saving without waiting for it");
+            Warn($"preferences: {LockPath} stayed locked for {LockWaitMilliseconds} ms; saving without waiting for it");
         }
         return null;
     }
@@ -317,15 +320,18 @@ public sealed class FilePreferenceStore : PreferenceStore, IDisposable
         }
         if (_instanceLock != null) return;
         SharesFolder = true;
-        Log.Info($"preferences: another game is using {DirectoryPath} as well; each saves only what it changes, " +
-                 "over what the other saved");
+        Log.Info(BoundedFile.Sanitize($"preferences: another game is using {DirectoryPath} as well; each saves only " +
+                                      "what it changes, over what the other saved", MaxMessageChars));
     }
 
     private void GiveUpOnDisk(string warning)
     {
         IsPersistent = false;
-        Log.Warn(warning);
+        Warn(warning);
     }
+
+    // The folder's name comes from the command line or the environment: shown without control characters.
+    private static void Warn(string warning) => Log.Warn(BoundedFile.Sanitize(warning, MaxMessageChars));
 
     private void TryDelete(string path)
     {

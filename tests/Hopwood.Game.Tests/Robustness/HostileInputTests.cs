@@ -62,6 +62,8 @@ public sealed class HostileInputTests(ITestOutputHelper output) : IDisposable
         new("save: a named pipe", d => { Fifo(d, "prefs.json"); return Play("--data-dir", d); }, 0, "not a regular file"),
         new("save: a link to the zero device", d => { File.CreateSymbolicLink(Path.Combine(d, "prefs.json"), "/dev/zero"); return Play("--data-dir", d); }, 0, "not a regular file"),
         new("save: a folder in its place", d => { Directory.CreateDirectory(Path.Combine(d, "prefs.json")); return Play("--data-dir", d); }, 0),
+        new("save: the data folder is a device", _ => Play("--data-dir", "/dev/null"), 0, "could not save"),
+        new("save: the data folder's name holds escapes", d => Play("--data-dir", Path.Combine(d, "\u001b[2Jdata")), 0),
         new("save: the data folder is a file", d => { File.WriteAllText(Path.Combine(d, "data"), "x"); return Play("--data-dir", Path.Combine(d, "data")); }, 0),
 
         // Input scripts: parsed in one sweep, limits refused with a short safe line.
