@@ -94,6 +94,8 @@ public sealed class HostileInputTests(ITestOutputHelper output) : IDisposable
         new("args: --data-dir empty", _ => ["play", "--data-dir", ""], 2, "not an empty value"),
         new("args: --map the zero device", _ => ["play", "--map", "/dev/zero"], 2, "not a regular file"),
         new("args: --map a named pipe", d => ["play", "--map", Fifo(d, "map.tmx")], 2, "not a regular file"),
+        new("args: --map of 17 MB", d => { var m = Path.Combine(d, "big.tmx"); File.WriteAllText(m, "<map>" + new string(' ', 17_000_000)); return ["play", "--map", m]; }, 2, "more than"),
+        new("args: --inputs a link to itself", d => { var l = Path.Combine(d, "loop.txt"); File.CreateSymbolicLink(l, l); return ["play", "--inputs", l]; }, 2, "cannot read the input script"),
         new("args: --level with --map", _ => ["play", "--level", "2", "--map", "x.tmx"], 2, "exclude each other"),
         new("args: --level 2147483647", _ => ["play", "--level", "2147483647"], 2, "no map"),
         new("args: a 100 KB option name", _ => ["play", "--" + new string('x', 100_000), "1"], 2, "unknown option"),
