@@ -222,6 +222,7 @@ public sealed class FilePreferenceStore : PreferenceStore, IDisposable
             {
                 if (!TryReadSaved(out var bytes, out var saved, out var problems)) return;
                 ApplyChangesTo(saved);
+                RemoveStrayTemporaryFiles();
                 if (problems.Count > 0)
                 {
                     // Damaged since this store read it: repaired with this store's changes laid over what is left.

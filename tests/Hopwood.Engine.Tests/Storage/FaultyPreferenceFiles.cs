@@ -22,22 +22,25 @@ internal sealed class FaultyPreferenceFiles : IPreferenceFiles
     /// <summary>Steps that changed the folder so far.</summary>
     public int Steps { get; private set; }
 
-    public bool FileExists(string path) => _disk.FileExists(path);
+    /// <summary>Killed: a dead process does nothing more, not even the clean-up of its catch blocks.</summary>
+    public bool Dead { get; private set; }
 
-    public bool DirectoryExists(string path) => _disk.DirectoryExists(path);
+    public bool FileExists(string path) => Alive(() => _disk.FileExists(path));
 
-    public byte[] ReadAllBytes(string path, long maxBytes) => _disk.ReadAllBytes(path, maxBytes);
+    public bool DirectoryExists(string path) => Alive(() => _disk.DirectoryExists(path));
+
+    public byte[] ReadAllBytes(string path, long maxBytes) => Alive(() => _disk.ReadAllBytes(path, maxBytes));
 
     public void CreateDirectory(string path)
     {
-        if (Directory.Exists(path)) return;
+        if (Alive(() => Directory.Exists(path))) return;
         Step();
         _disk.CreateDirectory(path);
     }
 
     public void WriteNew(string path, ReadOnlySpan<byte> bytes)
     {
-        if (KillAtStep == Steps)
+        if (!Dead && KillAtStep == Steps)
         {
             // Killed while writing: the part that reached the disk stays.
             File.WriteAllBytes(path, bytes[..(bytes.Length / 2)].ToArray());
@@ -65,7 +68,7 @@ internal sealed class FaultyPreferenceFiles : IPreferenceFiles
         _disk.Delete(path);
     }
 
-    public string[] List(string directory, string pattern) => _disk.List(directory, pattern);
+    public string[] List(string directory, string pattern) => Alive(() => _disk.List(directory, pattern));
 
     public IDisposable? TryLock(string path)
     {
@@ -75,7 +78,12 @@ internal sealed class FaultyPreferenceFiles : IPreferenceFiles
 
     private void Step()
     {
+        if (Dead) throw new SimulatedKill();
         if (ReadOnly) throw new UnauthorizedAccessException("Read-only file system");
-        if (KillAtStep == Steps++) throw new SimulatedKill();
+        if (KillAtStep != Steps++) return;
+        Dead = true;
+        throw new SimulatedKill();
     }
+
+    private T Alive<T>(Func<T> read) => Dead ? throw new SimulatedKill() : read();
 }

@@ -146,6 +146,7 @@ public sealed class PreferenceFaultTests : IDisposable
                 killed = true;
             }
 
+            Assert.Equal(killed, files.Dead);
             using var next = new FilePreferenceStore(_dir.Path);
             var coin = next.GetInt("Coin");
             var star = next.GetInt("Star1");
