@@ -142,9 +142,9 @@ public static class SavedProgress
     private static int LevelInRange(int value, ResourceCatalog? resources)
     {
         if (value < 1) return 1;
-        var top = ShippedLevels.Count(resources) + 1;
-        if (value <= top || HasMap(resources, value) || HasMap(resources, value - 1)) return value;
-        return top;
+        // A level being played has its map, so the one look-up usually settles it without counting them all.
+        if (HasMap(resources, value) || HasMap(resources, value - 1)) return value;
+        return Math.Min(value, ShippedLevels.Count(resources) + 1);
     }
 
     private static bool HasMap(ResourceCatalog? resources, int level) =>
