@@ -26,12 +26,24 @@ public static class BenchCommand
     /// <summary>A run to the right, for levels without a recorded run.</summary>
     public const string RunRight = "0-1000000 Horizontal=1\n";
 
+    /// <summary>Most walking enemies a bench adds.</summary>
+    public const int MaxExtraEnemies = 20_000;
+
+    public const string Usage = """
+        usage: hopwood-cli bench [--level N] [--seconds S] [--extra-enemies K]
+          Plays a level headless with its recorded run (or a run to the right) and prints the simulation's
+          speed, frame times, allocations and load time as one JSON object. Build in Release to measure.
+          --level N          the shipped level, 1 or more (default 1)
+          --seconds S        seconds of 1/60 s frames to run, above 0 and at most 86,400 (default 60)
+          --extra-enemies K  walking enemies added over the level, 0 to 20,000 (default 0)
+        """;
+
     public static int Run(string[] args, TextWriter output)
     {
         var cl = new CommandLine(args, "--level", "--seconds", "--extra-enemies");
-        var level = cl.GetInt("--level", 1);
-        var seconds = cl.GetDouble("--seconds", 60);
-        var extra = Math.Max(0, cl.GetInt("--extra-enemies", 0));
+        var level = cl.GetInt("--level", 1, 1, int.MaxValue);
+        var seconds = cl.GetSeconds("--seconds", 60, PlayCommand.MaxSeconds);
+        var extra = cl.GetInt("--extra-enemies", 0, 0, MaxExtraEnemies);
         var result = Measure(level, seconds, extra);
         output.WriteLine(result.ToJson());
         return 0;

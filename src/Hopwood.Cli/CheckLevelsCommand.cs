@@ -12,6 +12,12 @@ public static class CheckLevelsCommand
     /// <summary>Longest replay the check runs before calling a level not cleared.</summary>
     public const double MaxSeconds = 600;
 
+    public const string Usage = """
+        usage: hopwood-cli check-levels
+          Replays the recorded winning run of every shipped level (content/Levels/LevelN.replay) and prints
+          one line per level; exit 0 only when every level is cleared. It takes no options.
+        """;
+
     public static int Run(string[] args, TextWriter output)
     {
         _ = new CommandLine(args);

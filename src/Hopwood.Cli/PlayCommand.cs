@@ -11,18 +11,34 @@ namespace Hopwood.Cli;
 /// </summary>
 public static class PlayCommand
 {
+    /// <summary>The longest run, in seconds of game time: a day.</summary>
+    public const double MaxSeconds = 86_400;
+
+    public const string Usage = """
+        usage: hopwood-cli play [--level N | --map FILE] [--inputs FILE] [--seconds S] [--seed N] [--data-dir DIR] [--trace K]
+          Plays a level headless with scripted input and prints a JSON report as the last line.
+          --level N       the shipped level to play, 1 or more (default 1)
+          --map FILE      a TMX map to play instead; "LevelN.tmx" plays as level N
+          --inputs FILE   an input script (see docs/headless.md); without it no control is touched
+          --seconds S     seconds of 1/60 s frames to run, above 0 and at most 86,400 (default 10)
+          --seed N        the seed of the game's random numbers, 0 to 18446744073709551615 (default 1)
+          --data-dir DIR  read and write the preferences in DIR/prefs.json (default: in memory, empty)
+          --trace K       also print a report every K frames, 0 for none (default 0)
+        """;
+
     public static int Run(string[] args, TextWriter output)
     {
         var cl = new CommandLine(args, "--level", "--map", "--inputs", "--seconds", "--seed", "--data-dir", "--trace");
+        cl.Exclusive("--level", "--map");
         var options = new PlayOptions
         {
-            Level = cl.GetInt("--level", 1),
-            MapFile = cl.Get("--map"),
-            InputsFile = cl.Get("--inputs"),
-            Seconds = cl.GetDouble("--seconds", 10),
-            Seed = (ulong)Math.Max(0, cl.GetInt("--seed", 1)),
-            DataDir = cl.Get("--data-dir"),
-            Trace = cl.GetInt("--trace", 0),
+            Level = cl.GetInt("--level", 1, 1, int.MaxValue),
+            MapFile = cl.GetPath("--map"),
+            InputsFile = cl.GetPath("--inputs"),
+            Seconds = cl.GetSeconds("--seconds", 10, MaxSeconds),
+            Seed = cl.GetSeed("--seed", 1),
+            DataDir = cl.GetPath("--data-dir"),
+            Trace = cl.GetInt("--trace", 0, 0, int.MaxValue),
         };
         using var session = PlaySession.Start(options);
         session.Run(output);
@@ -35,11 +51,11 @@ public static class PlayCommand
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = BoundedFile.ReadAllText(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (BoundedFileException e)
         {
-            throw new UsageException($"cannot read the map '{path}': {e.Message}");
+            throw new UsageException($"cannot read the map: {e.Message}");
         }
         try
         {
@@ -47,7 +63,7 @@ public static class PlayCommand
         }
         catch (TmxFormatException e)
         {
-            throw new UsageException($"the map '{path}' is not a readable TMX map: {e.Message}");
+            throw new UsageException($"the map '{BoundedFile.Describe(path)}' is not a readable TMX map: {e.Message}");
         }
         return text;
     }
@@ -55,22 +71,17 @@ public static class PlayCommand
     internal static ScriptedInput? ReadInputsOrFail(string? path)
     {
         if (path == null) return null;
-        string text;
         try
         {
-            text = File.ReadAllText(path);
+            return new ScriptedInput(InputScript.Load(path));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (BoundedFileException e)
         {
-            throw new UsageException($"cannot read the input script '{path}': {e.Message}");
-        }
-        try
-        {
-            return new ScriptedInput(InputScript.Parse(text));
+            throw new UsageException($"cannot read the input script: {e.Message}");
         }
         catch (InputScriptException e)
         {
-            throw new UsageException($"input script '{path}': {e.Message}");
+            throw new UsageException($"input script '{BoundedFile.Describe(path)}': {e.Message}");
         }
     }
 

@@ -39,13 +39,7 @@ public static class RunReport
             w.WriteNumber("blocks", snapshot.Blocks);
             w.WriteNumber("items", snapshot.Items);
             w.WriteEndObject();
-            w.WriteStartObject("prefs");
-            var prefs = loop.Preferences;
-            foreach (var key in prefs.ReadOrWrittenKeys)
-            {
-                w.WriteNumber(key, prefs.GetInt(key));
-            }
-            w.WriteEndObject();
+            WritePrefs(w, loop);
             w.WriteStartObject("sounds");
             var audio = AudioManager.Instance;
             if (audio != null)
@@ -57,6 +51,18 @@ public static class RunReport
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    // Every key the store holds and every key the run touched, with the values the game uses: an
+    // out-of-range value shows as what it is repaired to when read, a key never written as its default.
+    private static void WritePrefs(Utf8JsonWriter w, FrameLoop loop)
+    {
+        var prefs = loop.Preferences;
+        var keys = new SortedSet<string>(prefs.Keys, StringComparer.Ordinal);
+        keys.UnionWith(prefs.ReadOrWrittenKeys);
+        w.WriteStartObject("prefs");
+        foreach (var key in keys) w.WriteNumber(key, SavedProgress.InUse(prefs, key, loop.Resources));
+        w.WriteEndObject();
     }
 
     private static void WriteHero(Utf8JsonWriter w, Scene scene)

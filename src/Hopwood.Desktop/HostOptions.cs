@@ -4,7 +4,7 @@ namespace Hopwood.Desktop;
 
 /// <summary>
 /// The host's command line:
-/// <code>[--level N | --map FILE [--watch]] [--inputs FILE] [--data-dir DIR] [--frames N --screenshot FILE.png] [--window WxH] [--fullscreen]</code>
+/// <code>[--level N | --map FILE [--watch]] [--inputs FILE] [--data-dir DIR] [--frames N --screenshot FILE.png] [--window WxH] [--fullscreen] [--help]</code>
 /// </summary>
 public sealed record HostOptions
 {
@@ -13,6 +13,12 @@ public sealed record HostOptions
 
     /// <summary>Largest window side the host opens.</summary>
     public const int MaxWindowSide = 16384;
+
+    /// <summary>Most frames a <c>--frames</c> run may ask for: a day at 60 a second.</summary>
+    public const int MaxFrames = 5_184_000;
+
+    /// <summary>Whether the command line asks for the usage ("--help" or "-h"): nothing else is read then.</summary>
+    public bool Help { get; init; }
 
     /// <summary>The level to start directly, or null for the menu (or level 1 while there is no menu).</summary>
     public int? Level { get; init; }
@@ -46,6 +52,7 @@ public sealed record HostOptions
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
+            if (name is "--help" or "-h") return new HostOptions { Help = true };
             if (!seen.Add(name)) throw new HostUsageException($"option '{name}' is given twice");
             if (name == "--fullscreen")
             {
@@ -57,16 +64,16 @@ public sealed record HostOptions
                 options = options with { Watch = true };
                 continue;
             }
-            if (!Known(name)) throw new HostUsageException($"unknown option '{name}'; {Usage}");
+            if (!Known(name)) throw new HostUsageException($"unknown option '{Shown(name)}'; {Usage}");
             if (i + 1 >= args.Count) throw new HostUsageException($"option '{name}' needs a value");
             var value = args[++i];
             options = name switch
             {
-                "--level" => options with { Level = Whole(name, value, 1) },
+                "--level" => options with { Level = Whole(name, value, 1, int.MaxValue) },
                 "--map" => options with { MapFile = NonEmpty(name, value) },
                 "--inputs" => options with { InputsFile = NonEmpty(name, value) },
                 "--data-dir" => options with { DataDir = NonEmpty(name, value) },
-                "--frames" => options with { Frames = Whole(name, value, 1) },
+                "--frames" => options with { Frames = Whole(name, value, 1, MaxFrames) },
                 "--screenshot" => options with { ScreenshotFile = Png(name, value) },
                 _ => WithWindow(options, value),
             };
@@ -84,13 +91,32 @@ public sealed record HostOptions
     public const string Usage =
         "usage: hopwood [--level N | --map FILE [--watch]] [--inputs FILE] [--data-dir DIR] [--frames N --screenshot FILE.png] [--window WxH] [--fullscreen]";
 
+    /// <summary>Every option with what it does, for "--help".</summary>
+    public const string FullUsage = Usage + """
+
+          Without options the game opens its home menu.
+          --level N            start level N (1 or more) directly
+          --map FILE           play a TMX map instead of a shipped level; "LevelN.tmx" plays as level N
+          --watch              with --map: play the map again whenever it or a file it uses is saved (F5 by hand)
+          --inputs FILE        play an input script (see docs/headless.md) as well as the keys and pads
+          --data-dir DIR       keep the progress in DIR/prefs.json (default $XDG_DATA_HOME/hopwood, else
+                               ~/.local/share/hopwood; a --frames run without it keeps progress in memory)
+          --frames N           run N frames (1 to 5,184,000), print the frame-time figures and exit
+          --screenshot FILE    with --frames: write the last frame as a PNG (the name ends in .png)
+          --window WxH         the window's size in pixels, each side 64 to 16384 (e.g. 1280x720)
+          --fullscreen         start in full screen
+          --help, -h           show this and exit
+        """;
+
     private static bool Known(string name) =>
         name is "--level" or "--map" or "--inputs" or "--data-dir" or "--frames" or "--screenshot" or "--window";
 
-    private static int Whole(string name, string value, int min) =>
-        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v >= min
+    private static int Whole(string name, string value, int min, int max) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max
             ? v
-            : throw new HostUsageException($"option '{name}' takes a whole number of at least {min}, not '{value}'");
+            : throw new HostUsageException($"option '{name}' takes a whole number of at least {min} and at most {max:N0}, not '{Shown(value)}'");
+
+    private static string Shown(string value) => Hopwood.Engine.Content.BoundedFile.Sanitize(value, 40);
 
     private static string NonEmpty(string name, string value) =>
         value.Length > 0 ? value : throw new HostUsageException($"option '{name}' needs a non-empty value");
@@ -98,7 +124,7 @@ public sealed record HostOptions
     private static string Png(string name, string value) =>
         NonEmpty(name, value).EndsWith(".png", StringComparison.OrdinalIgnoreCase)
             ? value
-            : throw new HostUsageException($"option '{name}' writes a PNG file, so its name must end in .png, not '{value}'");
+            : throw new HostUsageException($"option '{name}' writes a PNG file, so its name must end in .png, not '{Shown(value)}'");
 
     private static HostOptions WithWindow(HostOptions options, string value)
     {
@@ -111,6 +137,6 @@ public sealed record HostOptions
             return options with { WindowWidth = w, WindowHeight = h };
         }
         throw new HostUsageException(
-            $"option '--window' takes WIDTHxHEIGHT in pixels, each {MinWindowSide} to {MaxWindowSide} (e.g. 1280x720), not '{value}'");
+            $"option '--window' takes WIDTHxHEIGHT in pixels, each {MinWindowSide} to {MaxWindowSide} (e.g. 1280x720), not '{Shown(value)}'");
     }
 }

@@ -189,11 +189,15 @@ public sealed class HostSession : IFrameListener, IDisposable
         if (path == null) return null;
         try
         {
-            return new ScriptedInput(InputScript.Parse(ReadFile(path, "input script")));
+            return new ScriptedInput(InputScript.Load(path));
+        }
+        catch (BoundedFileException e)
+        {
+            throw new HostUsageException($"cannot read the input script: {e.Message}");
         }
         catch (InputScriptException e)
         {
-            throw new HostUsageException($"input script '{path}': {e.Message}");
+            throw new HostUsageException($"input script '{BoundedFile.Describe(path)}': {e.Message}");
         }
     }
 
@@ -201,11 +205,11 @@ public sealed class HostSession : IFrameListener, IDisposable
     {
         try
         {
-            return File.ReadAllText(path);
+            return BoundedFile.ReadAllText(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (BoundedFileException e)
         {
-            throw new HostUsageException($"cannot read the {what} '{path}': {e.Message}");
+            throw new HostUsageException($"cannot read the {what}: {e.Message}");
         }
     }
 }

@@ -17,6 +17,11 @@ public static class Program
         try
         {
             options = HostOptions.Parse(args);
+            if (options.Help)
+            {
+                Console.WriteLine(HostOptions.FullUsage);
+                return 0;
+            }
             launch = HostSession.Prepare(options);
         }
         catch (HostUsageException e)

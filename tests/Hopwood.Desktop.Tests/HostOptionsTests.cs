@@ -32,11 +32,55 @@ public class HostOptionsTests
     [InlineData("--window 12x7", "WIDTHxHEIGHT")]
     [InlineData("--window 1280x720x3", "WIDTHxHEIGHT")]
     [InlineData("--level 2 --watch", "'--watch' needs '--map FILE'")]
+    [InlineData("--frames 0", "at least 1 and at most 5,184,000")]
+    [InlineData("--frames 5184001", "at most 5,184,000")]
+    [InlineData("--frames 99999999999", "not '99999999999'")]
+    [InlineData("--level 2147483648", "not '2147483648'")]
+    [InlineData("--level \u001b[2J", "not '?[2J'")]
     public void A_bad_command_line_is_one_clear_message(string line, string expected)
     {
         var e = Assert.Throws<HostUsageException>(() => HostOptions.Parse(line.Split(' ')));
         Assert.Contains(expected, e.Message);
-        Assert.DoesNotContain('\n', e.Message);
+        Assert.DoesNotContain(e.Message, char.IsControl);
+    }
+
+    [Theory]
+    [InlineData("--data-dir")]
+    [InlineData("--map")]
+    [InlineData("--inputs")]
+    [InlineData("--screenshot")]
+    public void An_empty_path_is_refused(string option)
+    {
+        var e = Assert.Throws<HostUsageException>(() => HostOptions.Parse([option, ""]));
+        Assert.Contains("non-empty", e.Message);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--level 3 --help")]
+    [InlineData("--help --bogus")]
+    public void Help_asks_for_nothing_else(string line)
+    {
+        Assert.Equal(new HostOptions { Help = true }, HostOptions.Parse(line.Split(' ')));
+    }
+
+    [Fact]
+    public void Help_prints_every_option_on_stdout_and_exits_zero()
+    {
+        var output = new StringWriter();
+        var saved = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            Assert.Equal(0, Program.Main(["--help"]));
+        }
+        finally
+        {
+            Console.SetOut(saved);
+        }
+        foreach (var option in new[] { "--level", "--map", "--inputs", "--data-dir", "--frames", "--screenshot", "--window", "--fullscreen", "--help" })
+            Assert.Contains(option, output.ToString());
     }
 
     [Theory]

@@ -143,6 +143,24 @@ public sealed class HostSessionTests : IDisposable
         Assert.Contains("line 2", Assert.Throws<HostUsageException>(() => HostSession.Prepare(new HostOptions { InputsFile = script })).Message);
     }
 
+    [Theory]
+    [InlineData("map", "/dev/zero", "not a regular file")]
+    [InlineData("inputs", "/dev/zero", "not a regular file")]
+    [InlineData("inputs", "/dev/urandom", "not a regular file")]
+    [InlineData("map", "/tmp", "is a folder")]
+    [InlineData("inputs", "escapes", "more than the 1,000 allowed")]
+    [InlineData("inputs", "lines", "more than the 1,000,000 allowed")]
+    public void Devices_folders_and_oversized_scripts_are_refused_in_one_line(string option, string path, string reason)
+    {
+        if (path == "escapes") path = WriteFile("escapes.txt", "0 \u001b[31m" + new string('x', 10_000_000));
+        if (path == "lines") path = WriteFile("lines.txt", new string('\n', 1_000_001));
+        var options = option == "map" ? new HostOptions { MapFile = path } : new HostOptions { InputsFile = path };
+        var e = Assert.Throws<HostUsageException>(() => HostSession.Prepare(options));
+        Assert.Contains(reason, e.Message);
+        Assert.True(e.Message.Length < 300);
+        Assert.DoesNotContain(e.Message, char.IsControl);
+    }
+
     [Fact]
     public void An_outside_map_plays_as_the_level_its_name_gives()
     {

@@ -1,12 +1,14 @@
 namespace Hopwood.Engine.Input;
 
 /// <summary>
-/// One control's values over time as non-overlapping frame ranges sorted by start. Later instructions
-/// are painted over earlier ones while the script is read, so a look-up needs no line order.
+/// One control's values over time as non-overlapping frame ranges sorted by start. While the script is
+/// read each instruction is only noted; <see cref="Seal"/> then works out in one sweep which instruction
+/// holds each frame (the latest one that covers it), so a script of n lines costs n log n, however its
+/// lines overlap.
 /// </summary>
 internal sealed class ControlTrack
 {
-    private readonly List<(int From, int To, float Value)> _building = [];
+    private readonly List<Stroke> _strokes = [];
     private int[] _from = [];
     private int[] _to = [];
     private float[] _value = [];
@@ -24,28 +26,45 @@ internal sealed class ControlTrack
     public int LastFrame => _to.Length == 0 ? -1 : _to[^1];
 
     /// <summary>Sets the value over from..to (inclusive), replacing what earlier instructions said there.</summary>
-    public void Paint(int from, int to, float value)
-    {
-        for (var i = _building.Count - 1; i >= 0; i--)
-        {
-            var s = _building[i];
-            if (s.To < from || s.From > to) continue;
-            _building.RemoveAt(i);
-            if (s.From < from) _building.Add((s.From, from - 1, s.Value));
-            if (s.To > to) _building.Add((to + 1, s.To, s.Value));
-        }
-        _building.Add((from, to, value));
-    }
+    public void Paint(int from, int to, float value) => _strokes.Add(new Stroke(from, to, value, _strokes.Count));
 
     /// <summary>Freezes the painted ranges into arrays for look-ups.</summary>
     public void Seal()
     {
-        _building.Sort((a, b) => a.From.CompareTo(b.From));
-        _from = new int[_building.Count];
-        _to = new int[_building.Count];
-        _value = new float[_building.Count];
-        for (var i = 0; i < _building.Count; i++) (_from[i], _to[i], _value[i]) = _building[i];
-        _building.Clear();
+        var strokes = _strokes.ToArray();
+        _strokes.Clear();
+        Array.Sort(strokes, static (a, b) => a.From != b.From ? a.From.CompareTo(b.From) : a.Order.CompareTo(b.Order));
+
+        var from = new List<int>();
+        var to = new List<int>();
+        var value = new List<float>();
+        // The strokes covering the sweep's position, latest instruction on top; finished ones leave lazily.
+        var covering = new PriorityQueue<int, int>();
+        var next = 0;
+        long at = 0;
+        while (next < strokes.Length || covering.Count > 0)
+        {
+            if (covering.Count == 0) at = Math.Max(at, strokes[next].From);
+            for (; next < strokes.Length && strokes[next].From <= at; next++) covering.Enqueue(next, -strokes[next].Order);
+            while (covering.Count > 0 && strokes[covering.Peek()].To < at) covering.Dequeue();
+            if (covering.Count == 0) continue;
+
+            var top = strokes[covering.Peek()];
+            // The latest stroke holds until it ends or another one starts, which may be later still.
+            long end = top.To;
+            if (next < strokes.Length) end = Math.Min(end, strokes[next].From - 1L);
+            if (value.Count > 0 && value[^1].Equals(top.Value) && to[^1] + 1L == at) to[^1] = (int)end;
+            else
+            {
+                from.Add((int)at);
+                to.Add((int)end);
+                value.Add(top.Value);
+            }
+            at = end + 1;
+        }
+        _from = [.. from];
+        _to = [.. to];
+        _value = [.. value];
     }
 
     /// <summary>The value in <paramref name="frame"/>; 0 where no instruction covers it.</summary>
@@ -65,4 +84,6 @@ internal sealed class ControlTrack
         }
         return found >= 0 && _to[found] >= frame ? _value[found] : 0f;
     }
+
+    private readonly record struct Stroke(int From, int To, float Value, int Order);
 }

@@ -1,5 +1,6 @@
+using System.Diagnostics;
 using System.Globalization;
-using System.Text.Json;
+using Hopwood.Engine.Content;
 using Hopwood.Engine.Core;
 
 namespace Hopwood.Engine.Storage;
@@ -8,18 +9,40 @@ namespace Hopwood.Engine.Storage;
 /// Preferences kept in <c>prefs.json</c> (a flat JSON object of whole numbers) in a data folder.
 /// With write-through (the default) every change is written at once, which suits a game that saves
 /// rarely (a level clear, a settings switch); without it changes wait for <see cref="Save"/>.
+/// <para>
 /// Writes are atomic: a temporary file in the same folder is flushed to disk, then renamed over the
-/// old one, so a crash leaves either the old file or the new one. A damaged file is moved aside, never
-/// deleted, and whatever could still be read is kept. Trouble with the disk is logged once and the
-/// store carries on in memory; nothing here throws because of the file.
+/// old one, so a crash at any moment leaves either the old file or the new one. Several games may share
+/// one data folder: a write takes the folder's lock file, reads what is saved now, lays this store's own
+/// changes over it key by key (coins added are added, not overwritten) and renames the result into place,
+/// so no instance loses another's updates. A damaged file is repaired: whatever could still be read is
+/// written as the new file, and only then is the damaged one's copy set aside, never deleted. Trouble with
+/// the disk is logged once and the store carries on in memory; nothing here throws because of the file.
+/// </para>
 /// </summary>
-public sealed class FilePreferenceStore : PreferenceStore
+public sealed class FilePreferenceStore : PreferenceStore, IDisposable
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>The lock file a write holds while it reads, merges and replaces the preferences.</summary>
+    public const string LockFileName = "prefs.lock";
+
+    /// <summary>The lock file the first game using the folder holds while it runs, so others know they share it.</summary>
+    public const string InstanceFileName = "prefs.instance";
+
+    /// <summary>Largest preferences file read; a save is a few hundred bytes.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    /// <summary>How long a write waits for another instance to finish its own before it goes ahead without the lock.</summary>
+    public const int LockWaitMilliseconds = 3000;
+
     private const int ProblemsListed = 3;
 
-    private bool _dirty;
+    private const int MaxMessageChars = 2000;
+
+    private readonly IPreferenceFiles _files;
+    private IDisposable? _instanceLock;
+    private bool _instanceChecked;
+    private bool _lockWarned;
 
     /// <summary>Opens the store in <see cref="DefaultDirectory()"/>.</summary>
     public FilePreferenceStore()
@@ -29,8 +52,14 @@ public sealed class FilePreferenceStore : PreferenceStore
 
     /// <summary>Opens the store in <paramref name="directory"/> (created on the first write).</summary>
     public FilePreferenceStore(string directory, bool writeThrough = true)
+        : this(directory, writeThrough, DiskPreferenceFiles.Instance)
+    {
+    }
+
+    internal FilePreferenceStore(string directory, bool writeThrough, IPreferenceFiles files)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
+        _files = files;
         DirectoryPath = Path.GetFullPath(directory);
         FilePath = Path.Combine(DirectoryPath, FileName);
         WriteThrough = writeThrough;
@@ -46,11 +75,16 @@ public sealed class FilePreferenceStore : PreferenceStore
     /// <summary>Whether each change is written at once rather than at <see cref="Save"/>.</summary>
     public bool WriteThrough { get; }
 
-    /// <summary>False once the file could not be read, set aside or written: changes then stay in memory.</summary>
+    /// <summary>False once the file could not be read, repaired or written: changes then stay in memory.</summary>
     public bool IsPersistent { get; private set; } = true;
 
     /// <summary>Whether there are changes the file does not hold yet.</summary>
-    public bool HasUnsavedChanges => _dirty;
+    public bool HasUnsavedChanges => HasChanges;
+
+    /// <summary>Whether another game was already using the data folder when this one first looked.</summary>
+    public bool SharesFolder { get; private set; }
+
+    private string LockPath => Path.Combine(DirectoryPath, LockFileName);
 
     /// <summary>
     /// The data folder of this user: <c>$XDG_DATA_HOME/hopwood</c>, else <c>~/.local/share/hopwood</c>,
@@ -73,177 +107,245 @@ public sealed class FilePreferenceStore : PreferenceStore
     /// <summary>Writes pending changes; does nothing when there are none or the disk was given up on.</summary>
     public override void Save()
     {
-        if (_dirty) Write();
+        if (HasChanges) Write();
+    }
+
+    /// <summary>Lets other games take over the folder's instance lock.</summary>
+    public void Dispose()
+    {
+        _instanceLock?.Dispose();
+        _instanceLock = null;
     }
 
     protected override void OnChanged()
     {
-        _dirty = true;
         if (WriteThrough) Write();
     }
 
     private void Read()
     {
-        byte[] bytes;
         try
         {
-            if (!File.Exists(FilePath)) return;
-            bytes = File.ReadAllBytes(FilePath);
+            if (!_files.DirectoryExists(DirectoryPath)) return;
+            CheckForOtherInstances();
+            if (!_files.FileExists(FilePath)) return;
+        }
+        catch (Exception ex) when (IsFileTrouble(ex))
+        {
+            GiveUpOnDisk($"preferences: could not look into {DirectoryPath} ({ex.Message}); starting from defaults; " +
+                         "changes this session are kept in memory only");
+            return;
+        }
+
+        if (!TryReadSaved(out var bytes, out var values, out var problems)) return;
+        if (problems.Count > 0)
+        {
+            // Someone else may be repairing it right now: look again while holding the lock.
+            using (TakeLock())
+            {
+                if (!TryReadSaved(out bytes, out values, out problems)) return;
+                if (problems.Count > 0) Repair(bytes, values, problems);
+            }
+        }
+        foreach (var (key, value) in values) Load(key, value);
+    }
+
+    private bool TryReadSaved(out byte[] bytes, out Dictionary<string, int> values, out List<string> problems)
+    {
+        values = new Dictionary<string, int>(StringComparer.Ordinal);
+        problems = [];
+        try
+        {
+            bytes = _files.FileExists(FilePath) ? _files.ReadAllBytes(FilePath, MaxFileBytes) : [];
         }
         catch (Exception ex) when (IsFileTrouble(ex))
         {
             // Writing now could replace progress we merely failed to read, so leave the file alone.
             GiveUpOnDisk($"preferences: could not read {FilePath} ({ex.Message}); starting from defaults " +
                          "and leaving the file untouched; changes this session are kept in memory only");
-            return;
+            bytes = [];
+            return false;
         }
+        if (bytes.Length > 0 || _files.FileExists(FilePath)) PreferenceFile.Read(bytes, values, problems);
+        return true;
+    }
 
-        var problems = new List<string>();
-        var kept = Parse(bytes, problems);
-        if (problems.Count == 0) return;
-
+    /// <summary>
+    /// Writes what could be read as the new file, keeping a copy of the damaged one beside it. The new file
+    /// is complete before the damaged one leaves, so at every moment the folder holds a readable save or the
+    /// damaged one, which the next start repairs again. Called with the lock held.
+    /// </summary>
+    private bool Repair(byte[] damaged, Dictionary<string, int> kept, List<string> problems)
+    {
         var reasons = problems.Count <= ProblemsListed
             ? string.Join("; ", problems)
             : string.Join("; ", problems.Take(ProblemsListed)) + $"; and {problems.Count - ProblemsListed} more";
-        string aside;
+        string? aside = null;
         try
         {
-            aside = MoveAside();
+            RemoveStrayTemporaryFiles();
+            var temporary = WriteTemporary(kept);
+            try
+            {
+                aside = AsidePath();
+                _files.WriteNew(aside, damaged);
+                _files.Replace(temporary, FilePath);
+            }
+            catch
+            {
+                TryDelete(temporary);
+                throw;
+            }
         }
         catch (Exception ex) when (IsFileTrouble(ex))
         {
-            GiveUpOnDisk($"preferences: {FilePath} is damaged ({reasons}) and could not be moved aside " +
-                         $"({ex.Message}); leaving it untouched, keeping {kept} readable values, changes this " +
+            if (aside != null) TryDelete(aside);
+            GiveUpOnDisk($"preferences: {FilePath} is damaged ({reasons}) and the repaired file could not be written " +
+                         $"({ex.Message}); leaving it untouched, keeping {kept.Count} readable values, changes this " +
                          "session are kept in memory only");
-            return;
+            return false;
         }
 
-        Log.Warn($"preferences: {FilePath} is damaged ({reasons}); moved it to {aside} and " +
-                 (kept > 0 ? $"kept the {kept} values that could still be read" : "started from defaults"));
-        // What survived must not depend on the next change being written, so save it now.
-        if (kept > 0) OnChanged();
-    }
-
-    private int Parse(byte[] bytes, List<string> problems)
-    {
-        ReadOnlyMemory<byte> json = bytes;
-        // Editors may add a UTF-8 byte-order mark, which the JSON reader does not accept.
-        if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) json = json[3..];
-
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json);
-        }
-        catch (JsonException ex)
-        {
-            problems.Add(IsBlank(json.Span) ? "the file is empty" : $"not readable as JSON: {ex.Message}");
-            return 0;
-        }
-
-        using (document)
-        {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                problems.Add($"it holds {Describe(root)} instead of an object of whole numbers");
-                return 0;
-            }
-
-            var kept = 0;
-            foreach (var property in root.EnumerateObject())
-            {
-                if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var value))
-                {
-                    Load(property.Name, value);
-                    kept++;
-                }
-                else problems.Add($"\"{property.Name}\" holds {Describe(property.Value)}, dropped");
-            }
-            return kept;
-        }
-    }
-
-    private string MoveAside()
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{FilePath}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{FilePath}.corrupt-{stamp}-{n}";
-        File.Move(FilePath, aside);
-        return aside;
+        Warn($"preferences: {FilePath} is damaged ({reasons}); moved it to {aside} and " +
+                 (kept.Count > 0 ? $"kept the {kept.Count} values that could still be read" : "started from defaults"));
+        return true;
     }
 
     private void Write()
     {
         if (!IsPersistent) return;
-        string? temporary = null;
         try
         {
-            Directory.CreateDirectory(DirectoryPath);
-            temporary = Path.Combine(DirectoryPath, $"{FileName}.{Path.GetRandomFileName()}.tmp");
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            _files.CreateDirectory(DirectoryPath);
+            CheckForOtherInstances();
+            using (TakeLock())
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                if (!TryReadSaved(out var bytes, out var saved, out var problems)) return;
+                ApplyChangesTo(saved);
+                RemoveStrayTemporaryFiles();
+                if (problems.Count > 0)
                 {
-                    var keys = Values.Keys.ToArray();
-                    Array.Sort(keys, StringComparer.Ordinal);
-                    writer.WriteStartObject();
-                    foreach (var key in keys) writer.WriteNumber(key, Values[key]);
-                    writer.WriteEndObject();
+                    // Damaged since this store read it: repaired with this store's changes laid over what is left.
+                    if (Repair(bytes, saved, problems)) ForgetChanges();
+                    return;
                 }
-                stream.Flush(flushToDisk: true);
+                var temporary = WriteTemporary(saved);
+                try
+                {
+                    _files.Replace(temporary, FilePath);
+                }
+                catch
+                {
+                    TryDelete(temporary);
+                    throw;
+                }
             }
-            File.Move(temporary, FilePath, overwrite: true);
-            temporary = null;
-            _dirty = false;
+            ForgetChanges();
         }
         catch (Exception ex) when (IsFileTrouble(ex))
         {
             GiveUpOnDisk($"preferences: could not save to {FilePath} ({ex.Message}); " +
                          "changes this session are kept in memory only");
         }
-        finally
+    }
+
+    private string WriteTemporary(IReadOnlyDictionary<string, int> values)
+    {
+        var temporary = Path.Combine(DirectoryPath, $"{FileName}.{Path.GetRandomFileName()}.tmp");
+        try
         {
-            if (temporary is not null) TryDelete(temporary);
+            _files.WriteNew(temporary, PreferenceFile.Write(values));
         }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+        return temporary;
+    }
+
+    private string AsidePath()
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{FilePath}.corrupt-{stamp}";
+        for (var n = 2; _files.FileExists(aside) || _files.DirectoryExists(aside); n++) aside = $"{FilePath}.corrupt-{stamp}-{n}";
+        return aside;
+    }
+
+    // Left by a game that was stopped half-way through a write; only called with the lock held, so no
+    // write of another instance is in progress.
+    private void RemoveStrayTemporaryFiles()
+    {
+        foreach (var stray in _files.List(DirectoryPath, FileName + ".*.tmp")) TryDelete(stray);
+    }
+
+    /// <summary>
+    /// Waits for the folder's lock. A folder where the lock file cannot be made, or a lock held for longer
+    /// than any write takes, is written without it: the rename still keeps the file whole.
+    /// </summary>
+    private IDisposable? TakeLock()
+    {
+        var waited = Stopwatch.StartNew();
+        try
+        {
+            while (true)
+            {
+                if (_files.TryLock(LockPath) is { } held) return held;
+                if (waited.ElapsedMilliseconds > LockWaitMilliseconds) break;
+                Thread.Sleep(5);
+            }
+        }
+        catch (Exception ex) when (IsFileTrouble(ex))
+        {
+            return null;
+        }
+        if (!_lockWarned)
+        {
+            _lockWarned = true;
+            Warn($"preferences: {LockPath} stayed locked for {LockWaitMilliseconds} ms; saving without waiting for it");
+        }
+        return null;
+    }
+
+    private void CheckForOtherInstances()
+    {
+        if (_instanceChecked) return;
+        _instanceChecked = true;
+        try
+        {
+            _instanceLock = _files.TryLock(Path.Combine(DirectoryPath, InstanceFileName));
+        }
+        catch (Exception ex) when (IsFileTrouble(ex))
+        {
+            return;
+        }
+        if (_instanceLock != null) return;
+        SharesFolder = true;
+        Log.Info(BoundedFile.Sanitize($"preferences: another game is using {DirectoryPath} as well; each saves only " +
+                                      "what it changes, over what the other saved", MaxMessageChars));
     }
 
     private void GiveUpOnDisk(string warning)
     {
         IsPersistent = false;
-        Log.Warn(warning);
+        Warn(warning);
     }
 
-    private static void TryDelete(string path)
+    // The folder's name comes from the command line or the environment: shown without control characters.
+    private static void Warn(string warning) => Log.Warn(BoundedFile.Sanitize(warning, MaxMessageChars));
+
+    private void TryDelete(string path)
     {
         try
         {
-            File.Delete(path);
+            _files.Delete(path);
         }
         catch (Exception ex) when (IsFileTrouble(ex))
         {
-            // A stray temporary file is harmless; the warning about the failed write has been given.
+            // A stray file is harmless and removed by the next repair; the warning about the failure is given.
         }
     }
 
     private static bool IsFileTrouble(Exception ex) =>
         ex is IOException or UnauthorizedAccessException or System.Security.SecurityException;
-
-    private static bool IsBlank(ReadOnlySpan<byte> bytes)
-    {
-        foreach (var b in bytes)
-            if (b is not ((byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n')) return false;
-        return true;
-    }
-
-    private static string Describe(JsonElement value) => value.ValueKind switch
-    {
-        JsonValueKind.String => "a string",
-        JsonValueKind.Number => $"{value.GetRawText()}, not a whole number in range",
-        JsonValueKind.Object => "a nested object",
-        JsonValueKind.Array => "a list",
-        JsonValueKind.True or JsonValueKind.False => "a true/false value",
-        JsonValueKind.Null => "null",
-        _ => "an unreadable value",
-    };
 }

@@ -8,7 +8,6 @@ public sealed class MemoryPreferenceStore : PreferenceStore
     {
     }
 
-    protected override void OnChanged()
-    {
-    }
+    // Nothing else shares these values, so there is nothing to merge changes into later.
+    protected override void OnChanged() => ForgetChanges();
 }

@@ -17,9 +17,9 @@ public static class GameSettings
     /// <summary>How much one press of a volume arrow changes it.</summary>
     public const int VolumeStep = 10;
 
-    public static bool Fullscreen(PreferenceStore preferences) => preferences.GetInt(FullscreenKey, 0) != 0;
+    public static bool Fullscreen(PreferenceStore preferences) => SavedProgress.Switch(preferences, FullscreenKey, 0);
 
-    public static bool PauseOnFocusLoss(PreferenceStore preferences) => preferences.GetInt(PauseOnFocusLossKey, 1) != 0;
+    public static bool PauseOnFocusLoss(PreferenceStore preferences) => SavedProgress.Switch(preferences, PauseOnFocusLossKey, 1);
 
     /// <summary>Stores a volume (clamped to 0–100) under <paramref name="key"/> and applies both volumes to the loop's mixer.</summary>
     public static void SetVolume(FrameLoop loop, string key, int value)

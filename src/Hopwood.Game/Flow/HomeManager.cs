@@ -40,11 +40,11 @@ public sealed class HomeManager : Behaviour
     private double _noticeUntil;
 
     /// <summary>Whether the player has cleared the last shipped level and has not picked another since.</summary>
-    public bool FinishedEveryLevel => shippedLevels > 0 && Loop.Preferences.GetInt("CurrentLevel") > shippedLevels;
+    public bool FinishedEveryLevel => shippedLevels > 0 && SavedProgress.CurrentLevel(Loop.Preferences, Loop.Resources) > shippedLevels;
 
     protected override void OnStart()
     {
-        if (Loop.Preferences.GetInt(SoundKey) != 0)
+        if (SavedProgress.Switch(Loop.Preferences, SoundKey, 0))
         {
             ShowSound(false);
             AudioManager.Instance?.OffSound();
@@ -65,7 +65,7 @@ public sealed class HomeManager : Behaviour
 
     public void ToggleSound()
     {
-        if (Loop.Preferences.GetInt(SoundKey) != 0)
+        if (SavedProgress.Switch(Loop.Preferences, SoundKey, 0))
         {
             ShowSound(true);
             AudioManager.Instance?.OnSound();

@@ -28,7 +28,7 @@ public sealed class LevelPanel : Behaviour
 
     protected override void OnStart()
     {
-        if (Loop.Preferences.GetInt("Level") == 0) Loop.Preferences.SetInt("Level", 1);
+        if (SavedProgress.Level(Loop.Preferences, Loop.Resources) == 0) Loop.Preferences.SetInt(SavedProgress.LevelKey, 1);
         LoadLevelInfo();
     }
 
@@ -43,7 +43,7 @@ public sealed class LevelPanel : Behaviour
 
     public void LoadLevelInfo()
     {
-        var unlocked = Loop.Preferences.GetInt("Level");
+        var unlocked = SavedProgress.Level(Loop.Preferences, Loop.Resources);
         for (var j = 0; j < _itemList.Length; j++)
         {
             var item = _itemList[j];
@@ -65,7 +65,7 @@ public sealed class LevelPanel : Behaviour
                 text.SetNumber(level);
             }
             if (star == null) continue;
-            var stars = Loop.Preferences.GetInt("Star" + level.ToString(CultureInfo.InvariantCulture));
+            var stars = SavedProgress.Stars(Loop.Preferences, level);
             // Only a clear writes a rating, always 1 to 3; anything else has no picture.
             var picture = stars >= 1 && stars <= starBg.Length ? starBg[stars - 1] : null;
             star.Enabled = picture != null;
@@ -91,7 +91,7 @@ public sealed class LevelPanel : Behaviour
     public void LoadLevel(int index)
     {
         var level = index + panelIndex * ShippedLevels.PerPage;
-        if (Loop.Preferences.GetInt("Level") < level) return;
+        if (SavedProgress.Level(Loop.Preferences, Loop.Resources) < level) return;
         Loop.Preferences.SetInt("CurrentLevel", level);
         loading?.SetActive(true);
         Loop.LoadScene(GameSceneName);

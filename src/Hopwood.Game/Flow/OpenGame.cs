@@ -30,7 +30,7 @@ public sealed class OpenGame : Behaviour
     protected override void OnStart()
     {
         if (levelText != null)
-            levelText.Text = "LEVEL " + Loop.Preferences.GetInt("CurrentLevel").ToString(CultureInfo.InvariantCulture) + " READY!!!";
+            levelText.Text = "LEVEL " + SavedProgress.CurrentLevel(Loop.Preferences, Loop.Resources).ToString(CultureInfo.InvariantCulture) + " READY!!!";
         StartSequence(Banner());
     }
 

@@ -17,7 +17,7 @@ public sealed class PrivacyController : Behaviour
 
     protected override void OnStart()
     {
-        if (Loop.Preferences.GetInt(AgreementKey) == 1) privacyDialog?.SetActive(false);
+        if (SavedProgress.Agreed(Loop.Preferences)) privacyDialog?.SetActive(false);
     }
 
     public void AgreeAgreement()

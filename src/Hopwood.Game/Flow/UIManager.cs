@@ -59,6 +59,9 @@ public sealed class UIManager : Behaviour
     private PointerRouter? _router;
     private ButtonId _pauseKey;
     private int _playedLevel;
+
+    // The saved coins as this run last saved (or found) them: a save adds what changed since.
+    private int _savedCoins;
     private string[] _secondsText = [];
 
     /// <summary>The rating shown on the level-clear panel; 0 until the level is cleared.</summary>
@@ -108,7 +111,8 @@ public sealed class UIManager : Behaviour
         GameManager._UIManager = this;
         _router = new PointerRouter(Scene);
         _pauseKey = Loop.Input.ResolveButton(InputNames.Pause);
-        _playedLevel = Loop.Preferences.GetInt("CurrentLevel");
+        _playedLevel = SavedProgress.CurrentLevel(Loop.Preferences, Loop.Resources);
+        _savedCoins = SavedProgress.Coins(Loop.Preferences);
     }
 
     protected override void OnDestroy()
@@ -173,7 +177,7 @@ public sealed class UIManager : Behaviour
         maskPanel?.SetActive(true);
         retrievePanel?.SetActive(false);
         gameOverPanel?.SetActive(true);
-        Loop.Preferences.SetInt("Coin", GameManager._gotCoin);
+        SaveCoins();
     }
 
     /// <summary>Pays for a continue: one heart more, and the hero back at the last checkpoint.</summary>
@@ -216,16 +220,24 @@ public sealed class UIManager : Behaviour
         if (starImg != null) starImg.Sprite = starSpr[stars - 1];
 
         var prefs = Loop.Preferences;
-        var level = prefs.GetInt("CurrentLevel");
-        prefs.SetInt("Star" + level.ToString(CultureInfo.InvariantCulture), stars);
+        var level = SavedProgress.CurrentLevel(prefs, Loop.Resources);
+        prefs.SetInt(SavedProgress.StarKey(level), stars);
         // Level 1 is always open, even in a save that never saw the level panel (a level started directly).
-        if (level == Math.Max(1, prefs.GetInt("Level")))
+        if (level == Math.Max(1, SavedProgress.Level(prefs, Loop.Resources)))
         {
-            prefs.SetInt("Level", level + 1);
-            prefs.SetInt("CurrentLevel", level + 1);
+            prefs.SetInt(SavedProgress.LevelKey, level + 1);
+            prefs.SetInt(SavedProgress.CurrentLevelKey, level + 1);
         }
-        prefs.SetInt("Coin", GameManager._gotCoin);
+        SaveCoins();
         coinResultValue?.SetNumber(GameManager._gotCoin);
+    }
+
+    // What the run earned or spent since the save last heard of it is added, not the total written, so
+    // another game saving in the same data folder meanwhile keeps its coins too.
+    private void SaveCoins()
+    {
+        SavedProgress.AddCoins(Loop.Preferences, GameManager._gotCoin - _savedCoins);
+        _savedCoins = GameManager._gotCoin;
     }
 
     public void Pause()

@@ -28,7 +28,7 @@ public sealed class GameManager : Behaviour
     protected override void OnStart()
     {
         isGameOver = false;
-        _gotCoin = Loop.Preferences.GetInt("Coin");
+        _gotCoin = SavedProgress.Coins(Loop.Preferences);
         _heart = 3;
         _UIManager?.SetHeart(_heart);
     }

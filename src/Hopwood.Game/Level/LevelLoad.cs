@@ -89,7 +89,7 @@ public sealed class LevelLoad : Behaviour
         isCreateSea = false;
         _temp = 0f;
         mapName = "";
-        levelIndex = Loop.Preferences.GetInt("CurrentLevel");
+        levelIndex = Flow.SavedProgress.CurrentLevel(Loop.Preferences, Loop.Resources);
         _Map = Loop.Resources?.GetText("Level" + levelIndex.ToString(CultureInfo.InvariantCulture));
         LoadMap();
         if (_Map == null) LeaveLevelWithoutMap();

@@ -50,7 +50,7 @@ public static class HudTemplate
         root.Layer = Layers.UI;
         root.AddComponent<Canvas>().SortingOrder = 10;
         var hud = root.AddComponent<UIManager>();
-        hud.timeMax = TimeLimitFor(root.Scene.Loop.Preferences.GetInt("CurrentLevel"));
+        hud.timeMax = TimeLimitFor(SavedProgress.CurrentLevel(root.Scene.Loop.Preferences, root.Scene.Loop.Resources));
         hud.coinToRetrieve = ContinuePrice;
         hud.starSpr = [sprites.Get(UiKit.Sheet, "stars_1"), sprites.Get(UiKit.Sheet, "stars_2"), sprites.Get(UiKit.Sheet, "stars_3")];
 

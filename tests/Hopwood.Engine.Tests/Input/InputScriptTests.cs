@@ -130,7 +130,7 @@ public class InputScriptTests
     [InlineData("1-x Jump", 1, "bad frames '1-x'")]
     [InlineData("3- Jump", 1, "bad frames '3-'")]
     [InlineData("1.5 Jump", 1, "bad frames '1.5'")]
-    [InlineData("99999999999 Jump", 1, "bad frames")]
+    [InlineData("99999999999 Jump", 1, "past frame 99,999,999")]
     [InlineData("\n-3 Jump", 2, "negative")]
     [InlineData("2--3 Jump", 1, "negative")]
     [InlineData("9-3 Jump", 1, "run backwards: 9 comes after 3")]

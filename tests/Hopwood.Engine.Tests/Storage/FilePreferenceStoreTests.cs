@@ -23,6 +23,10 @@ public sealed class FilePreferenceStoreTests : IDisposable
     private Dictionary<string, int> ReadFile() =>
         JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(PrefsFile))!;
 
+    // The folder's entries less its two lock files, which stay between runs.
+    private string[] SaveFiles() => Directory.GetFileSystemEntries(_dir.Path)
+        .Where(f => Path.GetFileName(f) is not (FilePreferenceStore.LockFileName or FilePreferenceStore.InstanceFileName)).ToArray();
+
     private string[] SetAside() => Directory.GetFiles(_dir.Path, FilePreferenceStore.FileName + ".corrupt-*");
 
     [Fact]
@@ -71,7 +75,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         File.WriteAllText(PrefsFile, """{"Level": 2}""");
         var store = new FilePreferenceStore(_dir.Path);
         for (var i = 0; i < 5; i++) store.SetInt("Coin", i);
-        Assert.Equal([PrefsFile], Directory.GetFileSystemEntries(_dir.Path));
+        Assert.Equal([PrefsFile], SaveFiles());
         Assert.Equal(new Dictionary<string, int> { ["Coin"] = 4, ["Level"] = 2 }, ReadFile());
     }
 
@@ -141,7 +145,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.True(store.IsPersistent);
         var aside = Assert.Single(SetAside());
         Assert.Equal(content, File.ReadAllText(aside));
-        Assert.False(File.Exists(PrefsFile));
+        // The fresh save is in place before the damaged one's copy is set aside.
+        Assert.Empty(ReadFile());
         var warning = Assert.Single(_log.Warnings);
         Assert.Contains(reason, warning);
         Assert.Contains(PrefsFile, warning);
@@ -215,7 +220,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
         Assert.False(store.IsPersistent);
         Assert.Single(_log.Warnings);
-        Assert.Equal([PrefsFile], Directory.GetFileSystemEntries(_dir.Path));
+        Assert.Equal([PrefsFile], SaveFiles());
     }
 
     [Theory]

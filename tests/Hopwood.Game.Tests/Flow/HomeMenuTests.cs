@@ -105,7 +105,9 @@ public sealed class HomeMenuTests
         Assert.Equal(world.Content.Sprites.Get("ui", "stars_3"), Star(world, 1).Sprite);
         Assert.True(Star(world, 2).Enabled);
         Assert.Equal(world.Content.Sprites.Get("ui", "stars_2"), Star(world, 2).Sprite);
-        Assert.False(Star(world, 3).Enabled);
+        // A rating past three stars is repaired to three when read, and saved so.
+        Assert.Equal(world.Content.Sprites.Get("ui", "stars_3"), Star(world, 3).Sprite);
+        Assert.Equal(3, world.Preferences.GetInt("Star3"));
         Assert.False(Star(world, 4).Enabled);
         Assert.True(IsOpen(world, 4));
     }

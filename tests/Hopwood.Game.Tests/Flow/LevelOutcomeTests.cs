@@ -109,7 +109,7 @@ public sealed class LevelOutcomeTests
     [Fact]
     public void ClearingAnOlderLevelOverwritesItsStarsAndNextLevelPlaysItAgain()
     {
-        using var world = GameWorld.Start(GameWorld.FlatMap(), levels: [3], saved: p =>
+        using var world = GameWorld.Start(GameWorld.FlatMap(), levels: [3, 5], saved: p =>
         {
             p.SetInt("Level", 5);
             p.SetInt("Star3", 3);
