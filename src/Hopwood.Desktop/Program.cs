@@ -71,17 +71,19 @@ public static class Program
         w.WriteEndObject();
         if (game.Renderer is { } renderer)
         {
-            var vp = renderer.LastViewport;
-            var world = vp.VisibleWorld;
+            var picture = renderer.LastViewport;
+            var fit = renderer.LastFit;
             w.WriteStartObject("view");
             w.WriteBoolean("camera", renderer.LastHadCamera);
-            w.WriteNumber("x", vp.X);
-            w.WriteNumber("y", vp.Y);
-            w.WriteNumber("width", vp.Width);
-            w.WriteNumber("height", vp.Height);
-            w.WriteNumber("pixelsPerUnit", vp.PixelsPerUnit);
-            w.WriteNumber("minX", world.MinX);
-            w.WriteNumber("maxY", world.MaxY);
+            w.WriteNumber("x", fit.X);
+            w.WriteNumber("y", fit.Y);
+            w.WriteNumber("width", fit.Width);
+            w.WriteNumber("height", fit.Height);
+            w.WriteNumber("pixelsPerUnit", fit.PixelsPerUnit);
+            w.WriteNumber("prescale", fit.Prescale);
+            w.WriteBoolean("wholeScale", fit.IsWholeScale);
+            w.WriteNumber("minX", fit.ViewMinX(picture));
+            w.WriteNumber("maxY", fit.ViewMaxY(picture));
             w.WriteString("background", Rendering.DrawColors.Hex(renderer.LastBackground));
             w.WriteEndObject();
         }

@@ -3,16 +3,16 @@ using Hopwood.Engine.Input;
 using Hopwood.Engine.Rendering;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
-using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
 namespace Hopwood.Desktop.Rendering;
 
 /// <summary>
-/// Draws one frame: the world through the scene's main camera inside its pixel-exact viewport (the bars
-/// around it black; no world at all without a camera), then the on-screen controls and the UI canvases
-/// over the whole window. Every pass is
-/// one sprite batch in the draw list's order with point sampling, so a frame costs a draw call per
-/// change of picture. Nothing here changes the game.
+/// Draws one frame: the world through the scene's main camera at the art's resolution, scaled onto the
+/// window so that every art pixel is the same size (<see cref="PixelArtScaler"/>; the bars around it black,
+/// no world at all without a camera), then the on-screen controls and the UI canvases over the whole
+/// window at its own resolution, so text stays crisp. Each pass is one sprite batch in the draw list's
+/// order with point sampling, so a frame costs a draw call per change of picture. Nothing here changes
+/// the game.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -22,6 +22,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private readonly TouchControlsRenderer _touch;
+    private readonly PixelArtScaler _scaler;
 
     public FrameRenderer(GraphicsDevice device, Hopwood.Engine.Content.ResourceCatalog? resources)
     {
@@ -31,10 +32,14 @@ public sealed class FrameRenderer : IDisposable
         _world = new WorldRenderer(_textures);
         _ui = new UiRenderer(_textures, new FontCache(resources, _textures));
         _touch = new TouchControlsRenderer(_textures);
+        _scaler = new PixelArtScaler(device);
     }
 
-    /// <summary>Where the world was drawn in the last frame.</summary>
+    /// <summary>The world picture of the last frame, at the art's resolution.</summary>
     public PixelViewport LastViewport { get; private set; }
+
+    /// <summary>Where the world picture of the last frame was put on the window.</summary>
+    public PixelArtFit LastFit { get; private set; }
 
     /// <summary>The colour behind the world in the last frame.</summary>
     public XnaColor LastBackground { get; private set; }
@@ -46,27 +51,27 @@ public sealed class FrameRenderer : IDisposable
     {
         var width = _device.PresentationParameters.BackBufferWidth;
         var height = _device.PresentationParameters.BackBufferHeight;
-        var full = new Viewport(0, 0, width, height);
-        _device.Viewport = full;
-        _device.Clear(XnaColor.Black);
-
         var scene = loop.Scene;
         var camera = scene.Graphics.MainCamera;
         LastHadCamera = camera != null;
         var background = camera != null ? DrawColors.Premultiplied(camera.BackgroundColor with { A = 1f }) : XnaColor.Black;
-        var viewport = camera != null ? PixelViewport.Fit(width, height, camera.ViewRect) : default;
-        LastViewport = viewport;
+        var picture = camera != null ? PixelViewport.Of(camera.ViewRect) : default;
+        var fit = PixelArtFit.Of(width, height, picture);
+        LastViewport = picture;
+        LastFit = fit;
         LastBackground = background;
 
-        if (!viewport.IsEmpty)
+        if (!fit.IsEmpty)
         {
-            _device.Viewport = new Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+            _scaler.BeginPicture(picture, background);
             Begin();
-            _batch.Draw(_textures.Pixel, new XnaRectangle(0, 0, viewport.Width, viewport.Height), background);
-            _world.Draw(_batch, scene, viewport, loop.Debug);
+            _world.Draw(_batch, scene, picture, loop.Debug);
             _batch.End();
-            _device.Viewport = full;
+            _scaler.EndPicture(_batch, fit);
         }
+        _device.Viewport = new Viewport(0, 0, width, height);
+        _device.Clear(XnaColor.Black);
+        if (!fit.IsEmpty) _scaler.Present(_batch, fit);
 
         Begin();
         _touch.Draw(_batch, touch, width, height);
@@ -77,6 +82,7 @@ public sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         _batch.Dispose();
+        _scaler.Dispose();
         _textures.Dispose();
     }
 
