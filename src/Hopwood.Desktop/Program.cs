@@ -1,3 +1,4 @@
+using Hopwood.Desktop.Startup;
 using Hopwood.Engine.Core;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -5,7 +6,8 @@ namespace Hopwood.Desktop;
 
 /// <summary>
 /// The desktop game. Problems with the command line or its files are one line on standard error and exit
-/// code 2, before any window opens. A <c>--frames</c> run prints its frame-time figures to standard output.
+/// code 2, before any window opens; no display to open the window on is one line and exit code 1. A
+/// <c>--frames</c> run prints its frame-time figures to standard output.
 /// </summary>
 public static class Program
 {
@@ -24,8 +26,15 @@ public static class Program
             return Usage(e.Message);
         }
 
+        var display = DisplayCheck.ForThisProcess();
+        if (display.Problem is { } problem)
+        {
+            Console.Error.WriteLine($"hopwood: {problem}");
+            return 1;
+        }
+        if (display.VideoDrivers is { } drivers) NativeEnvironment.Set(DisplayCheck.DriverVariable, drivers);
         // A finger on the screen is a touch to the on-screen controls, not a mouse click as well.
-        Environment.SetEnvironmentVariable("SDL_TOUCH_MOUSE_EVENTS", "0");
+        NativeEnvironment.Set("SDL_TOUCH_MOUSE_EVENTS", "0");
         HopwoodGame game;
         try
         {
@@ -43,9 +52,10 @@ public static class Program
         {
             game.Run(session);
         }
+        // Also where a display is named but does not answer: the windowing library finds out only here.
         catch (NoSuitableGraphicsDeviceException e)
         {
-            Console.Error.WriteLine($"hopwood: cannot draw in the window: {e.Message}");
+            Console.Error.WriteLine($"hopwood: no window could be opened on the display ({DisplayCheck.Describe(Environment.GetEnvironmentVariable)}): {e.Message}");
             return 1;
         }
         if (game.Figures is { } figures) Console.WriteLine(RunReport(game, figures, session));

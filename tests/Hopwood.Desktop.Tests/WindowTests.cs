@@ -299,5 +299,21 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         Assert.Empty(result.StandardOutput);
     }
 
+    [Theory]
+    [InlineData("", "no display could be opened: neither DISPLAY nor WAYLAND_DISPLAY is set")]
+    [InlineData(":64999", "no window could be opened on the display (DISPLAY=:64999")] // named, but no server answers
+    public void Without_a_display_the_game_says_so_in_one_line_and_exits_with_1(string display, string message)
+    {
+        // No display is needed: this is what happens without one. The run must end by itself, quickly.
+        var result = HostProcess.Run(["--level", "1"],
+            new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = "", ["SDL_VIDEODRIVER"] = "" },
+            timeoutSeconds: 20);
+        Assert.Equal(1, result.ExitCode);
+        var lines = result.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("hopwood: " + message, lines[0]);
+        Assert.Empty(result.StandardOutput);
+    }
+
     private static bool Close(Rgba a, Rgba b) => Math.Abs(a.R - b.R) <= 3 && Math.Abs(a.G - b.G) <= 3 && Math.Abs(a.B - b.B) <= 3;
 }
