@@ -1,3 +1,4 @@
+using Hopwood.Desktop.Rendering;
 using Hopwood.Desktop.Startup;
 using Hopwood.Engine.Core;
 using Microsoft.Xna.Framework.Graphics;
@@ -33,6 +34,8 @@ public static class Program
             return 1;
         }
         if (display.VideoDrivers is { } drivers) NativeEnvironment.Set(DisplayCheck.DriverVariable, drivers);
+        SoundWarmup.Begin();
+        var pictures = DecodedPictures.Begin(launch.Resources);
         // A finger on the screen is a touch to the on-screen controls, not a mouse click as well.
         NativeEnvironment.Set("SDL_TOUCH_MOUSE_EVENTS", "0");
         HopwoodGame game;
@@ -47,10 +50,9 @@ public static class Program
             return 1;
         }
         using var owned = game;
-        using var session = HostSession.Start(launch, game.Platform);
         try
         {
-            game.Run(session);
+            game.Run(launch, pictures);
         }
         // Also where a display is named but does not answer: the windowing library finds out only here.
         catch (NoSuitableGraphicsDeviceException e)
@@ -58,7 +60,7 @@ public static class Program
             Console.Error.WriteLine($"hopwood: no window could be opened on the display ({DisplayCheck.Describe(Environment.GetEnvironmentVariable)}): {e.Message}");
             return 1;
         }
-        if (game.Figures is { } figures) Console.WriteLine(RunReport(game, figures, session));
+        if (game.Figures is { } figures && game.Session is { } session) Console.WriteLine(RunReport(game, figures, session));
         return game.ExitCode;
     }
 
@@ -96,6 +98,7 @@ public static class Program
             w.WriteNumber("maxY", fit.ViewMaxY(picture));
             w.WriteString("background", Rendering.DrawColors.Hex(renderer.LastBackground));
             w.WriteEndObject();
+            w.WriteNumber("picturesReadWhileDrawing", renderer.PicturesReadWhileDrawing);
         }
     });
 

@@ -185,6 +185,8 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
     {
         if (NoDisplay()) return;
         var (shot, report) = Shoot("--level", "1");
+        // Everything drawn was read with the scene, before its first frame.
+        Assert.Equal(0, report.GetProperty("picturesReadWhileDrawing").GetInt32());
         var hero = report.GetProperty("hero");
         Assert.True(hero.GetProperty("grounded").GetBoolean(), "the hero is not on the ground");
         Assert.Equal("NORMAL", hero.GetProperty("form").GetString());

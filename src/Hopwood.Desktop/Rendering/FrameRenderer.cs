@@ -16,6 +16,8 @@ namespace Hopwood.Desktop.Rendering;
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
+    private static readonly Rect Everywhere = new(-1e9f, -1e9f, 1e9f, 1e9f);
+
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
     private readonly TextureCache _textures;
@@ -23,14 +25,19 @@ public sealed class FrameRenderer : IDisposable
     private readonly UiRenderer _ui;
     private readonly TouchControlsRenderer _touch;
     private readonly PixelArtScaler _scaler;
+    private readonly FontCache _fonts;
+    private readonly List<RenderItem> _preloaded = new();
+    private int _readWhileDrawing;
+    private int _countAfterPreload;
 
-    public FrameRenderer(GraphicsDevice device, Hopwood.Engine.Content.ResourceCatalog? resources)
+    public FrameRenderer(GraphicsDevice device, Hopwood.Engine.Content.ResourceCatalog? resources, DecodedPictures? decoded = null)
     {
         _device = device;
         _batch = new SpriteBatch(device);
-        _textures = new TextureCache(device, resources);
+        _textures = new TextureCache(device, resources, decoded);
         _world = new WorldRenderer(_textures);
-        _ui = new UiRenderer(_textures, new FontCache(resources, _textures));
+        _fonts = new FontCache(resources, _textures);
+        _ui = new UiRenderer(_textures, _fonts);
         _touch = new TouchControlsRenderer(_textures);
         _scaler = new PixelArtScaler(device);
     }
@@ -40,6 +47,9 @@ public sealed class FrameRenderer : IDisposable
 
     /// <summary>Where the world picture of the last frame was put on the window.</summary>
     public PixelArtFit LastFit { get; private set; }
+
+    /// <summary>Pictures that were not read with their scene but only when first drawn: a hitch each.</summary>
+    public int PicturesReadWhileDrawing => _readWhileDrawing + _textures.Count - _countAfterPreload;
 
     /// <summary>The colour behind the world in the last frame.</summary>
     public XnaColor LastBackground { get; private set; }
@@ -77,6 +87,38 @@ public sealed class FrameRenderer : IDisposable
         _touch.Draw(_batch, touch, width, height);
         _ui.Draw(_batch, scene);
         _batch.End();
+    }
+
+    /// <summary>
+    /// Reads every picture and font of the content's shared folders: sprite sheets, backgrounds, tilesets
+    /// and fonts. Every scene draws from them, and what shows up only later, such as a power-up, a panel or
+    /// a bonus room's background, would otherwise be read in the middle of play.
+    /// </summary>
+    public void PreloadContent()
+    {
+        foreach (var folder in TextureCache.SharedFolders) _textures.PreloadFolder(folder);
+        _fonts.PreloadAll();
+        _countAfterPreload = _textures.Count;
+    }
+
+    /// <summary>Reads what a scene's tile layers, sprites and particles draw that is not read yet, before its first frame.</summary>
+    public void Preload(Scene scene)
+    {
+        _readWhileDrawing = PicturesReadWhileDrawing;
+        scene.Graphics.CollectVisible(Everywhere, _preloaded);
+        foreach (var item in _preloaded)
+        {
+            var texture = item.Renderer switch
+            {
+                TileLayer layer => layer.Tileset?.Texture,
+                SpriteRenderer sprite => sprite.Sprite?.Texture,
+                ParticleEffect particles => particles.Sprite?.Texture,
+                _ => null,
+            };
+            if (texture != null) _textures.Get(texture);
+        }
+        _preloaded.Clear();
+        _countAfterPreload = _textures.Count;
     }
 
     public void Dispose()
