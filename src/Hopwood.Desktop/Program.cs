@@ -14,6 +14,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The longest job of the start; a command line that turns out bad only leaves it unfinished.
+        SoundWarmup.Begin();
         Log.SetSink((level, message) => Console.Error.WriteLine(level == LogLevel.Info ? message : $"{level.ToString().ToLowerInvariant()}: {message}"));
         HostOptions options;
         HostLaunch launch;
@@ -34,7 +36,6 @@ public static class Program
             return 1;
         }
         if (display.VideoDrivers is { } drivers) NativeEnvironment.Set(DisplayCheck.DriverVariable, drivers);
-        SoundWarmup.Begin();
         var pictures = DecodedPictures.Begin(launch.Resources);
         // A finger on the screen is a touch to the on-screen controls, not a mouse click as well.
         NativeEnvironment.Set("SDL_TOUCH_MOUSE_EVENTS", "0");
