@@ -36,6 +36,8 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly HostOptions _options;
     private readonly FrameFigures? _figures;
+    private HostLaunch? _launch;
+    private DecodedPictures? _pictures;
     private HostSession? _session;
     private FrameRenderer? _renderer;
     private DesktopInput? _input;
@@ -92,19 +94,34 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
     /// <summary>Whether the sound device is being fed.</summary>
     public bool HasSound => _audio?.IsAvailable ?? false;
 
-    /// <summary>Runs the window on a started session until it is closed or the frames are done.</summary>
-    public void Run(HostSession session)
+    /// <summary>The session the window plays, once the window has started it.</summary>
+    public HostSession? Session => _session;
+
+    /// <summary>
+    /// Opens the window, starts the session of <paramref name="launch"/> in it and runs until the window is
+    /// closed or the frames are done. The session starts once the graphics device is up and has the content's
+    /// pictures (decoded ahead in <paramref name="pictures"/> while the window opened), so the sounds (see
+    /// <see cref="Startup.SoundWarmup"/>) have had all that time to be synthesized in, and nothing is read
+    /// when the first frame is drawn.
+    /// </summary>
+    public void Run(HostLaunch launch, DecodedPictures? pictures = null)
     {
-        _session = session;
+        _launch = launch;
+        _pictures = pictures;
         Run();
     }
 
     protected override void Initialize()
     {
         base.Initialize();
-        var session = _session ?? throw new InvalidOperationException("The game runs a session: call Run(session).");
+        var launch = _launch ?? throw new InvalidOperationException("The game runs a launch: call Run(launch).");
         Platform.SetScreenSize(BackBufferWidth, BackBufferHeight);
-        _renderer = new FrameRenderer(GraphicsDevice, session.Loop.Resources);
+        _renderer = new FrameRenderer(GraphicsDevice, launch.Resources, _pictures);
+        _pictures = null;
+        _renderer.PreloadContent();
+        var session = _session = HostSession.Start(launch, Platform);
+        _renderer.Preload(session.Loop.Scene);
+        session.Loop.AddListener(new PreloadOnSceneLoad(_renderer));
         _input = new DesktopInput(session, Window);
         _input.FullscreenToggled += () => _toggleFullscreen = true;
         if (_options.MapFile is { } map)
@@ -179,6 +196,12 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
     }
 
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        _figures?.Presented();
+    }
+
     protected override void Dispose(bool disposing)
     {
         if (disposing)
@@ -186,6 +209,8 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
             _audio?.Dispose();
             _liveReload?.Dispose();
             _renderer?.Dispose();
+            // Saves the preferences.
+            _session?.Dispose();
         }
         base.Dispose(disposing);
     }

@@ -1,3 +1,5 @@
+using Hopwood.Desktop.Rendering;
+using Hopwood.Desktop.Startup;
 using Hopwood.Engine.Core;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -5,12 +7,15 @@ namespace Hopwood.Desktop;
 
 /// <summary>
 /// The desktop game. Problems with the command line or its files are one line on standard error and exit
-/// code 2, before any window opens. A <c>--frames</c> run prints its frame-time figures to standard output.
+/// code 2, before any window opens; no display to open the window on is one line and exit code 1. A
+/// <c>--frames</c> run prints its frame-time figures to standard output.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        // The longest job of the start; a command line that turns out bad only leaves it unfinished.
+        SoundWarmup.Begin();
         Log.SetSink((level, message) => Console.Error.WriteLine(level == LogLevel.Info ? message : $"{level.ToString().ToLowerInvariant()}: {message}"));
         HostOptions options;
         HostLaunch launch;
@@ -29,8 +34,16 @@ public static class Program
             return Usage(e.Message);
         }
 
+        var display = DisplayCheck.ForThisProcess();
+        if (display.Problem is { } problem)
+        {
+            Console.Error.WriteLine($"hopwood: {problem}");
+            return 1;
+        }
+        if (display.VideoDrivers is { } drivers) NativeEnvironment.Set(DisplayCheck.DriverVariable, drivers);
+        var pictures = DecodedPictures.Begin(launch.Resources);
         // A finger on the screen is a touch to the on-screen controls, not a mouse click as well.
-        Environment.SetEnvironmentVariable("SDL_TOUCH_MOUSE_EVENTS", "0");
+        NativeEnvironment.Set("SDL_TOUCH_MOUSE_EVENTS", "0");
         HopwoodGame game;
         try
         {
@@ -43,17 +56,17 @@ public static class Program
             return 1;
         }
         using var owned = game;
-        using var session = HostSession.Start(launch, game.Platform);
         try
         {
-            game.Run(session);
+            game.Run(launch, pictures);
         }
+        // Also where a display is named but does not answer: the windowing library finds out only here.
         catch (NoSuitableGraphicsDeviceException e)
         {
-            Console.Error.WriteLine($"hopwood: cannot draw in the window: {e.Message}");
+            Console.Error.WriteLine($"hopwood: no window could be opened on the display ({DisplayCheck.Describe(Environment.GetEnvironmentVariable)}): {e.Message}");
             return 1;
         }
-        if (game.Figures is { } figures) Console.WriteLine(RunReport(game, figures, session));
+        if (game.Figures is { } figures && game.Session is { } session) Console.WriteLine(RunReport(game, figures, session));
         return game.ExitCode;
     }
 
@@ -76,19 +89,22 @@ public static class Program
         w.WriteEndObject();
         if (game.Renderer is { } renderer)
         {
-            var vp = renderer.LastViewport;
-            var world = vp.VisibleWorld;
+            var picture = renderer.LastViewport;
+            var fit = renderer.LastFit;
             w.WriteStartObject("view");
             w.WriteBoolean("camera", renderer.LastHadCamera);
-            w.WriteNumber("x", vp.X);
-            w.WriteNumber("y", vp.Y);
-            w.WriteNumber("width", vp.Width);
-            w.WriteNumber("height", vp.Height);
-            w.WriteNumber("pixelsPerUnit", vp.PixelsPerUnit);
-            w.WriteNumber("minX", world.MinX);
-            w.WriteNumber("maxY", world.MaxY);
+            w.WriteNumber("x", fit.X);
+            w.WriteNumber("y", fit.Y);
+            w.WriteNumber("width", fit.Width);
+            w.WriteNumber("height", fit.Height);
+            w.WriteNumber("pixelsPerUnit", fit.PixelsPerUnit);
+            w.WriteNumber("prescale", fit.Prescale);
+            w.WriteBoolean("wholeScale", fit.IsWholeScale);
+            w.WriteNumber("minX", fit.ViewMinX(picture));
+            w.WriteNumber("maxY", fit.ViewMaxY(picture));
             w.WriteString("background", Rendering.DrawColors.Hex(renderer.LastBackground));
             w.WriteEndObject();
+            w.WriteNumber("picturesReadWhileDrawing", renderer.PicturesReadWhileDrawing);
         }
     });
 

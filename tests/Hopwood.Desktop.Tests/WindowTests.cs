@@ -27,10 +27,12 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
     /// <summary>Frames before the picture is taken: long enough for the level-start banner to have slid away.</summary>
     private const int ShotFrames = 200;
 
-    private (Screenshot Shot, JsonElement Report) Shoot(params string[] args)
+    private (Screenshot Shot, JsonElement Report) Shoot(params string[] args) => ShootAt("1280x720", args);
+
+    private (Screenshot Shot, JsonElement Report) ShootAt(string window, params string[] args)
     {
         var png = Path.Combine(_folder, "shot.png");
-        var result = HostProcess.Run([.. args, "--frames", ShotFrames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--window", "1280x720", "--screenshot", png]);
+        var result = HostProcess.Run([.. args, "--frames", ShotFrames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--window", window, "--screenshot", png]);
         output.WriteLine(result.StandardError);
         Assert.True(result.ExitCode == 0, $"the host exited with {result.ExitCode}: {result.StandardError}");
         var report = JsonDocument.Parse(result.LastLine).RootElement;
@@ -85,7 +87,7 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
             }
         }
         output.WriteLine($"ground pixels matched {matched}/{compared}, sky pixels unlike the ground {skyNotGround}/{skyCompared}");
-        Assert.True(compared > 10_000, $"only {compared} ground pixels were in view");
+        Assert.True(compared > 2_000, $"only {compared} ground pixels were in view");
         Assert.True(matched >= compared * 0.98, $"ground drawn wrong: {matched} of {compared} pixels show the tileset's pixel");
         Assert.True(skyCompared > 100 && skyNotGround >= skyCompared * 0.95, $"sky drawn wrong: {skyNotGround} of {skyCompared}");
 
@@ -94,11 +96,97 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         if (shot.Y > 0) Assert.Equal(new Rgba(0, 0, 0), shot[shot.ScreenWidth / 2, shot.Y - 1]);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    public void Every_art_pixel_of_the_ground_is_drawn_the_same_size_whatever_the_window_size(int width, int height)
+    {
+        if (NoDisplay()) return;
+        var (shot, _) = ShootAt($"{width}x{height}", "--level", "1");
+        // The view keeps its 14 units of height, so the art is scaled by the window's height over 448.
+        Assert.Equal(height / 14.0, shot.PixelsPerUnit, 2);
+
+        // Each screen pixel shows what of the art it covers, much as if averaged over its area: an art pixel
+        // drawn one pixel too wide or too narrow (point sampling at a scale that is not whole) is off by up
+        // to half the contrast between it and its neighbour, more at a corner; the sharp scaling, which
+        // blends a little less than the area would, stays within a third of it.
+        var map = TmxReader.Load(Path.Combine(RepositoryPaths.Content, "Levels", "Level1.tmx"));
+        var set = map.Tilesets.Single();
+        var art = Tileset(Path.GetFileName(set.Image!.Source));
+        var artPerScreen = 32 / shot.PixelsPerUnit;
+        int compared = 0, edges = 0;
+        var worst = (Error: 0.0, Detail: "");
+        for (var row = map.Height - 3; row < map.Height; row++)
+        {
+            for (var column = 0; column < map.Width; column++)
+            {
+                var gids = map.TileLayers.Select(l => l.GetTile(column, row).Gid).Where(g => g != 0).ToList();
+                if (gids.Count != 1) continue;
+                var local = (int)gids[0] - set.FirstGid;
+                var (sx, sy) = (local % set.Columns * 32, local / set.Columns * 32);
+                var (left, top) = shot.CellCorner(column, row);
+                for (var y = (int)Math.Ceiling(top); y + 1 <= top + shot.PixelsPerUnit; y++)
+                {
+                    for (var x = (int)Math.Ceiling(left); x + 1 <= left + shot.PixelsPerUnit; x++)
+                    {
+                        if (!shot.InMiddleBand(x) || !shot.InView(x, y)) continue;
+                        var (expected, contrast) = AreaAverage(art, sx, sy, (x - left) * artPerScreen, (y - top) * artPerScreen, artPerScreen);
+                        if (expected.A != 255) continue;
+                        compared++;
+                        if (contrast > 0) edges++;
+                        var error = Distance(shot[x, y], expected) - 4 - Blend * contrast;
+                        if (error > worst.Error) worst = (error, $"({x}, {y}) shows {shot[x, y]}, its art averages {expected} (contrast {contrast})");
+                    }
+                }
+            }
+        }
+        output.WriteLine($"{compared} ground pixels compared, {edges} of them across an art pixel's edge; worst excess {worst.Error:F1} {worst.Detail}");
+        Assert.True(compared > 5_000 && edges > 500, $"only {compared} ground pixels ({edges} across edges) were in view");
+        Assert.True(worst.Error <= 0, $"an art pixel is drawn out of size: {worst.Detail}");
+    }
+
+    /// <summary>How far from the area average a pixel across an edge may be, as a share of the edge's contrast.</summary>
+    private const double Blend = 1 / 3.0;
+
+    /// <summary>
+    /// The colour of a tile's art averaged over a square of <paramref name="size"/> art pixels at (u, v)
+    /// in the tile, and the largest channel difference between the art pixels it covers.
+    /// </summary>
+    private static (Rgba Colour, int Contrast) AreaAverage(PixelCanvas art, int sx, int sy, double u, double v, double size)
+    {
+        double r = 0, g = 0, b = 0, total = 0;
+        var alpha = 255;
+        var (low, high) = (new[] { 255, 255, 255 }, new[] { 0, 0, 0 });
+        for (var ay = (int)Math.Floor(v); ay < v + size && ay < 32; ay++)
+        {
+            for (var ax = (int)Math.Floor(u); ax < u + size && ax < 32; ax++)
+            {
+                var weight = (Math.Min(ax + 1, u + size) - Math.Max(ax, u)) * (Math.Min(ay + 1, v + size) - Math.Max(ay, v));
+                if (weight <= 1e-9) continue;
+                var p = art.Get(sx + ax, sy + ay);
+                alpha = Math.Min(alpha, p.A);
+                r += p.R * weight;
+                g += p.G * weight;
+                b += p.B * weight;
+                total += weight;
+                int[] channels = [p.R, p.G, p.B];
+                for (var i = 0; i < 3; i++) (low[i], high[i]) = (Math.Min(low[i], channels[i]), Math.Max(high[i], channels[i]));
+            }
+        }
+        var contrast = Math.Max(high[0] - low[0], Math.Max(high[1] - low[1], high[2] - low[2]));
+        return (new Rgba((byte)Math.Round(r / total), (byte)Math.Round(g / total), (byte)Math.Round(b / total), (byte)alpha), contrast);
+    }
+
+    private static int Distance(Rgba a, Rgba b) => Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+
     [Fact]
     public void The_hero_is_drawn_standing_on_level_ones_ground()
     {
         if (NoDisplay()) return;
         var (shot, report) = Shoot("--level", "1");
+        // Everything drawn was read with the scene, before its first frame.
+        Assert.Equal(0, report.GetProperty("picturesReadWhileDrawing").GetInt32());
         var hero = report.GetProperty("hero");
         Assert.True(hero.GetProperty("grounded").GetBoolean(), "the hero is not on the ground");
         Assert.Equal("NORMAL", hero.GetProperty("form").GetString());
@@ -133,13 +221,14 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
                         {
                             var ax = (x + 0.5 - left) * 32 / shot.PixelsPerUnit;
                             if (ax < 0 || ay < 0 || ax >= 32 || ay >= 32 || !shot.InView(x + dx, y + dy)) continue;
+                            if (!shot.ShowsOneArtPixel(ax) || !shot.ShowsOneArtPixel(ay)) continue;
                             var art = sheet.Get(frame.X + (int)ax, frame.Y + (int)ay);
                             if (art.A != 255) continue;
                             compared++;
                             if (Close(shot[x + dx, y + dy], art)) matched++;
                         }
                     }
-                    if (compared > 100) best = Math.Max(best, matched / (double)compared);
+                    if (compared > 50) best = Math.Max(best, matched / (double)compared);
                 }
             }
         }
@@ -170,7 +259,7 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
                 compared++;
                 if (Close(shot[x, y], expected)) matched++;
             }
-            Assert.True(compared > 500, $"tile {i}: only {compared} pixels in view");
+            Assert.True(compared > 100, $"tile {i}: only {compared} pixels in view");
             Assert.True(matched == compared, $"tile {i} (flip x {flipX}, flip y {flipY}, diagonal {diagonal}): {matched} of {compared} pixels right");
         }
     }
@@ -209,6 +298,22 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         var lines = result.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
         Assert.StartsWith("hopwood: ", lines[0]);
+        Assert.Empty(result.StandardOutput);
+    }
+
+    [Theory]
+    [InlineData("", "no display could be opened: neither DISPLAY nor WAYLAND_DISPLAY is set")]
+    [InlineData(":64999", "no window could be opened on the display (DISPLAY=:64999")] // named, but no server answers
+    public void Without_a_display_the_game_says_so_in_one_line_and_exits_with_1(string display, string message)
+    {
+        // No display is needed: this is what happens without one. The run must end by itself, quickly.
+        var result = HostProcess.Run(["--level", "1"],
+            new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = "", ["SDL_VIDEODRIVER"] = "" },
+            timeoutSeconds: 20);
+        Assert.Equal(1, result.ExitCode);
+        var lines = result.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("hopwood: " + message, lines[0]);
         Assert.Empty(result.StandardOutput);
     }
 

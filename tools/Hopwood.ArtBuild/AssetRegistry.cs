@@ -24,6 +24,7 @@ public static class AssetRegistry
         new BossArt(),
         new BackgroundArt(),
         new UiArt(),
+        new AppIconArt(),
     ];
 
     /// <summary>Builds every registered asset into <paramref name="output"/>.</summary>

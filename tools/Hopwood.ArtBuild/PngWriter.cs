@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
+using Hopwood.Engine.Content;
 
 namespace Hopwood.ArtBuild;
 
@@ -58,7 +59,7 @@ public static class PngWriter
                         1 => a,
                         2 => b,
                         3 => (a + b) / 2,
-                        _ => Paeth(a, b, c),
+                        _ => PngImage.Paeth(a, b, c),
                     };
                     var v = (byte)(row[i] - predicted);
                     candidate[i] = v;
@@ -75,12 +76,6 @@ public static class PngWriter
             best.CopyTo(output, y * (stride + 1) + 1);
         }
         return output;
-    }
-
-    internal static byte Paeth(byte a, byte b, byte c)
-    {
-        int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
-        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 
     private static byte[] Compress(byte[] data)

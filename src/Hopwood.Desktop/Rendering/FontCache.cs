@@ -25,6 +25,12 @@ public sealed class FontCache(ResourceCatalog? resources, TextureCache textures)
         return loaded;
     }
 
+    /// <summary>Reads every font of the content that is not read yet.</summary>
+    public void PreloadAll()
+    {
+        foreach (var key in TextureCache.ContentFiles(resources, "Fonts", ".font")) Get(Path.GetFileNameWithoutExtension(key));
+    }
+
     private (BitmapFont, Texture2D)? Load(string name)
     {
         var path = "Fonts/" + name + ".font";

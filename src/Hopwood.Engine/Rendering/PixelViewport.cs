@@ -3,83 +3,110 @@ using Hopwood.Engine.Core;
 namespace Hopwood.Engine.Rendering;
 
 /// <summary>
-/// Where a camera's view lands on the screen so that pixel art stays crisp while it scrolls. A world unit
-/// always covers a whole number of screen pixels, and the view is snapped to whole screen pixels, so every
-/// tile edge falls on a pixel edge in every frame: neighbouring tiles never leave a seam and a tile looks
-/// the same wherever it is. When a whole multiple of the art's own resolution (32 pixels per unit) fills at
-/// least nine tenths of the screen, that multiple is used, so every art pixel is the same size. The view
-/// keeps exactly the camera's width and height in world units; the few pixels left over are left as
-/// bars around it (letterbox).
+/// The world picture a camera sees, at the art's own resolution (32 pixels per world unit), before it is
+/// scaled to the window (see <see cref="PixelArtFit"/>). Its top-left corner is the camera's view snapped
+/// to a whole art pixel, so every tile edge and every sprite falls on an art pixel: neighbouring tiles
+/// never leave a seam and a picture looks the same wherever it is drawn. What the snapping leaves of the
+/// camera's position (under one art pixel) is kept in <see cref="SubPixelX"/> and <see cref="SubPixelY"/>,
+/// for the window to shift the whole picture by; two spare rows and columns hold what that shift and the
+/// window's rounding uncover.
 /// </summary>
 public readonly record struct PixelViewport
 {
-    /// <summary>The share of the screen an exact multiple of the art's resolution must fill to be chosen.</summary>
-    public const float ArtScaleMinimumFill = 0.9f;
+    /// <summary>Pixels of the picture per world unit: the art's own resolution.</summary>
+    public const int ArtPixelsPerUnit = (int)Sprite.PixelsPerUnit;
+
+    /// <summary>Rows and columns past the view's own, for the shift and the window's rounding.</summary>
+    public const int Spare = 2;
+
+    // A view a hair over a whole number of art pixels (float noise) must not cost another column.
+    private const double SizeTolerance = 1e-3;
 
     private readonly long _originX;
     private readonly long _originY;
 
-    private PixelViewport(int x, int y, int width, int height, int pixelsPerUnit, long originX, long originY)
+    private PixelViewport(int width, int height, long originX, long originY, float subPixelX, float subPixelY, float viewWidth, float viewHeight)
     {
-        X = x;
-        Y = y;
         Width = width;
         Height = height;
-        PixelsPerUnit = pixelsPerUnit;
         _originX = originX;
         _originY = originY;
+        SubPixelX = subPixelX;
+        SubPixelY = subPixelY;
+        ViewWidth = viewWidth;
+        ViewHeight = viewHeight;
     }
 
-    /// <summary>Left edge of the drawn area on the screen, in pixels.</summary>
-    public int X { get; }
-
-    /// <summary>Top edge of the drawn area on the screen, in pixels.</summary>
-    public int Y { get; }
-
+    /// <summary>Width of the picture in art pixels: the view's width rounded up, plus the spare columns.</summary>
     public int Width { get; }
 
+    /// <summary>Height of the picture in art pixels: the view's height rounded up, plus the spare rows.</summary>
     public int Height { get; }
 
-    /// <summary>Screen pixels per world unit: a whole number.</summary>
-    public int PixelsPerUnit { get; }
+    /// <summary>Art pixels per world unit in the picture.</summary>
+    public int PixelsPerUnit => IsEmpty ? 0 : ArtPixelsPerUnit;
 
-    /// <summary>True when there is nothing to draw into (a minimised window).</summary>
+    /// <summary>How far right of the picture's left edge the camera's view begins, in art pixels (0 to 1).</summary>
+    public float SubPixelX { get; }
+
+    /// <summary>How far below the picture's top edge the camera's view begins, in art pixels (0 to 1).</summary>
+    public float SubPixelY { get; }
+
+    /// <summary>The camera's view width in art pixels, unrounded.</summary>
+    public float ViewWidth { get; }
+
+    /// <summary>The camera's view height in art pixels, unrounded.</summary>
+    public float ViewHeight { get; }
+
+    /// <summary>True when there is nothing to draw (no camera, or a view without area).</summary>
     public bool IsEmpty => Width <= 0 || Height <= 0;
 
-    /// <summary>The world rectangle the drawn area shows after snapping (within a pixel of the camera's view).</summary>
-    public Rect VisibleWorld => PixelsPerUnit <= 0
+    /// <summary>The world rectangle the picture covers, spare rows and columns included.</summary>
+    public Rect VisibleWorld => IsEmpty
         ? default
         : new Rect(
-            (float)((double)_originX / PixelsPerUnit),
-            (float)((double)(_originY - Height) / PixelsPerUnit),
-            (float)((double)(_originX + Width) / PixelsPerUnit),
-            (float)((double)_originY / PixelsPerUnit));
+            (float)((double)_originX / ArtPixelsPerUnit),
+            (float)((double)(_originY - Height) / ArtPixelsPerUnit),
+            (float)((double)(_originX + Width) / ArtPixelsPerUnit),
+            (float)((double)_originY / ArtPixelsPerUnit));
 
-    /// <summary>Fits the camera's visible world rectangle <paramref name="view"/> onto a screen.</summary>
-    public static PixelViewport Fit(int screenWidth, int screenHeight, in Rect view)
+    /// <summary>The world x of the picture's left edge.</summary>
+    public double MinX => (double)_originX / ArtPixelsPerUnit;
+
+    /// <summary>The world y of the picture's top edge.</summary>
+    public double MaxY => (double)_originY / ArtPixelsPerUnit;
+
+    /// <summary>The picture of the camera's visible world rectangle <paramref name="view"/>.</summary>
+    public static PixelViewport Of(in Rect view)
     {
-        if (screenWidth <= 0 || screenHeight <= 0 || !(view.Width > 0f) || !(view.Height > 0f))
+        if (!(view.Width > 0f) || !(view.Height > 0f) || !float.IsFinite(view.MinX) || !float.IsFinite(view.MaxY))
             return default;
-        var exact = Math.Min(screenWidth / (double)view.Width, screenHeight / (double)view.Height);
-        var ppu = Math.Max(1, (int)Math.Floor(exact));
-        var art = (int)Math.Floor(exact / Sprite.PixelsPerUnit) * (int)Sprite.PixelsPerUnit;
-        if (art > 0 && art >= ArtScaleMinimumFill * exact) ppu = art;
-        var width = Math.Min(screenWidth, (int)Math.Round(view.Width * (double)ppu));
-        var height = Math.Min(screenHeight, (int)Math.Round(view.Height * (double)ppu));
-        var originX = Snap(view.MinX, ppu);
-        var originY = Snap(view.MaxY, ppu);
-        return new PixelViewport((screenWidth - width) / 2, (screenHeight - height) / 2, width, height, ppu, originX, originY);
+        var left = view.MinX * (double)ArtPixelsPerUnit;
+        var top = view.MaxY * (double)ArtPixelsPerUnit;
+        var originX = (long)Math.Floor(left);
+        var originY = (long)Math.Ceiling(top);
+        var viewWidth = view.Width * (double)ArtPixelsPerUnit;
+        var viewHeight = view.Height * (double)ArtPixelsPerUnit;
+        return new PixelViewport(
+            (int)Math.Ceiling(viewWidth - SizeTolerance) + Spare,
+            (int)Math.Ceiling(viewHeight - SizeTolerance) + Spare,
+            originX,
+            originY,
+            (float)(left - originX),
+            (float)(originY - top),
+            (float)viewWidth,
+            (float)viewHeight);
     }
 
-    /// <summary>The screen column of a world x, counted from the drawn area's left edge.</summary>
-    public int ToScreenX(float worldX) => (int)(Snap(worldX, PixelsPerUnit) - _originX);
+    /// <summary>The picture column of a world x, counted from its left edge.</summary>
+    public int ToScreenX(float worldX) => (int)(Snap(worldX) - _originX);
 
-    /// <summary>The screen row of a world y, counted from the drawn area's top edge.</summary>
-    public int ToScreenY(float worldY) => (int)(_originY - Snap(worldY, PixelsPerUnit));
+    /// <summary>The picture row of a world y, counted from its top edge.</summary>
+    public int ToScreenY(float worldY) => (int)(_originY - Snap(worldY));
 
-    /// <summary>A world length in screen pixels, unrounded (for scales and line widths).</summary>
+    /// <summary>A world length in art pixels, unrounded (for scales and line widths).</summary>
     public float ToPixels(float worldLength) => worldLength * PixelsPerUnit;
 
     // Every edge goes through the same rounding, so the right edge of one tile is the left edge of the next.
-    private static long Snap(float world, int ppu) => (long)Math.Floor(world * (double)ppu + 0.5);
+    private static long Snap(float world) => (long)Math.Floor(world * (double)ArtPixelsPerUnit + 0.5);
 }

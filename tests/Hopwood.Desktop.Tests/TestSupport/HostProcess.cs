@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Hopwood.Desktop.Tests.TestSupport;
 
-/// <summary>Runs the real host as a process from the repository root and collects what it printed.</summary>
+/// <summary>Runs the real host (or another program) as a process and collects what it printed.</summary>
 internal static class HostProcess
 {
     public sealed record Result(int ExitCode, string StandardOutput, string StandardError)
@@ -11,17 +11,26 @@ internal static class HostProcess
         public string LastLine => StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault() ?? "";
     }
 
-    public static Result Run(IReadOnlyList<string> args, IReadOnlyDictionary<string, string>? environment = null, int timeoutSeconds = 120)
+    /// <summary>Runs the host built with the tests from the repository root, with these variables added to the environment.</summary>
+    public static Result Run(IReadOnlyList<string> args, IReadOnlyDictionary<string, string>? environment = null, int timeoutSeconds = 120) =>
+        RunProgram("dotnet", [RepositoryPaths.HostAssembly, .. args], RepositoryPaths.Root, environment, onlyThatEnvironment: false, timeoutSeconds);
+
+    /// <summary>
+    /// Runs <paramref name="program"/> in <paramref name="workingDirectory"/>; with <paramref name="onlyThatEnvironment"/>
+    /// the variables given are its whole environment, else they are added to this process's.
+    /// </summary>
+    public static Result RunProgram(string program, IReadOnlyList<string> args, string workingDirectory,
+        IReadOnlyDictionary<string, string>? environment, bool onlyThatEnvironment, int timeoutSeconds)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(program)
         {
-            WorkingDirectory = RepositoryPaths.Root,
+            WorkingDirectory = workingDirectory,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(RepositoryPaths.HostAssembly);
         foreach (var a in args) start.ArgumentList.Add(a);
+        if (onlyThatEnvironment) start.Environment.Clear();
         if (environment != null)
             foreach (var (k, v) in environment) start.Environment[k] = v;
         using var process = Process.Start(start)!;
@@ -30,7 +39,7 @@ internal static class HostProcess
         if (!process.WaitForExit(timeoutSeconds * 1000))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the host did not finish within {timeoutSeconds} s: dotnet {string.Join(' ', start.ArgumentList)}");
+            throw new TimeoutException($"{program} did not finish within {timeoutSeconds} s: {program} {string.Join(' ', start.ArgumentList)}");
         }
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
     }

@@ -5,13 +5,13 @@ namespace Hopwood.Desktop.Tests.TestSupport;
 
 /// <summary>
 /// A screenshot of the host together with where its report says the world was drawn, so a test can work
-/// out which art pixel every screen pixel must show.
+/// out which art pixel every screen pixel must show. The world is scaled by any factor, whole or not.
 /// </summary>
 internal sealed class Screenshot
 {
     private readonly PixelCanvas _image;
-    private readonly long _originX;
-    private readonly long _originY;
+    private readonly double _originX;
+    private readonly double _originY;
 
     public Screenshot(string pngPath, JsonElement report)
     {
@@ -21,9 +21,11 @@ internal sealed class Screenshot
         Y = view.GetProperty("y").GetInt32();
         Width = view.GetProperty("width").GetInt32();
         Height = view.GetProperty("height").GetInt32();
-        PixelsPerUnit = view.GetProperty("pixelsPerUnit").GetInt32();
-        _originX = (long)Math.Round(view.GetProperty("minX").GetDouble() * PixelsPerUnit);
-        _originY = (long)Math.Round(view.GetProperty("maxY").GetDouble() * PixelsPerUnit);
+        PixelsPerUnit = view.GetProperty("pixelsPerUnit").GetDouble();
+        Prescale = view.GetProperty("prescale").GetInt32();
+        WholeScale = view.GetProperty("wholeScale").GetBoolean();
+        _originX = view.GetProperty("minX").GetDouble() * PixelsPerUnit;
+        _originY = view.GetProperty("maxY").GetDouble() * PixelsPerUnit;
         Background = Rgba.Hex(view.GetProperty("background").GetString()!);
         ScreenWidth = _image.Width;
         ScreenHeight = _image.Height;
@@ -33,16 +35,23 @@ internal sealed class Screenshot
     public int Y { get; }
     public int Width { get; }
     public int Height { get; }
-    public int PixelsPerUnit { get; }
+    /// <summary>Screen pixels per world unit; an art pixel is a 32nd of that.</summary>
+    public double PixelsPerUnit { get; }
+
+    /// <summary>The whole factor the art was enlarged by before it was smoothly scaled the rest of the way.</summary>
+    public int Prescale { get; }
+
+    /// <summary>Whether the art is shown at a whole multiple of its size, pixel for pixel.</summary>
+    public bool WholeScale { get; }
     public Rgba Background { get; }
     public int ScreenWidth { get; }
     public int ScreenHeight { get; }
 
     public Rgba this[int x, int y] => _image.Get(x, y);
 
-    /// <summary>The screen rectangle of the cell in column c, row r of a layer whose top-left corner is at the world origin.</summary>
-    public (int Left, int Top) CellCorner(int column, int row) =>
-        ((int)(X + (long)column * PixelsPerUnit - _originX), (int)(Y + _originY + (long)row * PixelsPerUnit));
+    /// <summary>The screen point of the top-left corner of the cell in column c, row r of a layer whose top-left corner is at the world origin.</summary>
+    public (double Left, double Top) CellCorner(int column, int row) =>
+        (X + column * PixelsPerUnit - _originX, Y + _originY + row * PixelsPerUnit);
 
     /// <summary>The screen point where a world point is drawn (world y grows upward, screen y downward).</summary>
     public (double X, double Y) ToScreen(double worldX, double worldY) =>
@@ -58,26 +67,32 @@ internal sealed class Screenshot
 
     /// <summary>
     /// Every screen pixel of a cell that clearly shows one art pixel (not on the border between two, where
-    /// rounding may go either way), with the art pixel's x and y in the tile.
+    /// the scaling blends or rounds), with the art pixel's x and y in the tile.
     /// </summary>
     public IEnumerable<(int X, int Y, int ArtX, int ArtY)> CellPixels(int column, int row, int tileSize = 32)
     {
         var (left, top) = CellCorner(column, row);
-        for (var y = top; y < top + PixelsPerUnit; y++)
+        for (var y = (int)Math.Floor(top); y < top + PixelsPerUnit; y++)
         {
             var ty = (y + 0.5 - top) * tileSize / PixelsPerUnit;
-            if (!Clear(ty)) continue;
-            for (var x = left; x < left + PixelsPerUnit; x++)
+            if (ty < 0 || ty >= tileSize || !ShowsOneArtPixel(ty)) continue;
+            for (var x = (int)Math.Floor(left); x < left + PixelsPerUnit; x++)
             {
                 var tx = (x + 0.5 - left) * tileSize / PixelsPerUnit;
-                if (Clear(tx) && InView(x, y)) yield return (x, y, (int)tx, (int)ty);
+                if (tx >= 0 && tx < tileSize && ShowsOneArtPixel(tx) && InView(x, y)) yield return (x, y, (int)tx, (int)ty);
             }
         }
     }
 
-    private static bool Clear(double t)
+    /// <summary>
+    /// Whether a screen pixel whose centre falls at art coordinate <paramref name="t"/> (along one axis)
+    /// shows that art pixel alone. Scaled smoothly, it does when its centre is further inside the art pixel
+    /// than half a pixel of the enlarged picture; at a whole scale only rounding is in the way.
+    /// </summary>
+    public bool ShowsOneArtPixel(double t)
     {
+        var margin = WholeScale ? 0.1 : 0.5 / Prescale + 0.05;
         var f = t - Math.Floor(t);
-        return f > 0.1 && f < 0.9;
+        return f > margin && f < 1 - margin;
     }
 }
