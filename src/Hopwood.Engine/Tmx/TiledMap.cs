@@ -27,12 +27,13 @@ public sealed class TiledMap
         }
         catch (TmxFormatException e)
         {
+            Error = e.Message;
             Log.Error($"The map could not be read: {e.Message}");
             return;
         }
         if (Map.Orientation != TmxOrientation.Orthogonal)
         {
-            Log.Warn($"{Map.Label}: the map is {Map.Orientation.ToString().ToLowerInvariant()}, but the game lays every map out square (orthogonal); tiles and objects may not land where the editor shows them");
+            Map.Warn($"{Map.Label}: the map is {Map.Orientation.ToString().ToLowerInvariant()}, but the game lays every map out square (orthogonal); tiles and objects may not land where the editor shows them");
         }
         TileLayerBuilder.BuildAll(Map, parent, settings, _pictures);
     }
@@ -54,6 +55,9 @@ public sealed class TiledMap
     public TmxMap? Map { get; }
 
     public TiledMapSettings Settings { get; }
+
+    /// <summary>Why the text could not be read as a map (one line), or null.</summary>
+    public string? Error { get; }
 
     /// <summary>The picture key a tileset image was found under (see <see cref="TmxPictures"/>).</summary>
     public string PictureKey(TmxImage image) => _pictures.Find(image);

@@ -142,5 +142,10 @@ public sealed class TmxMap
 
     internal void AddImageLayer(TmxImageLayer layer) => _imageLayers.Add(layer);
 
-    internal void AddWarning(string message) => _warnings.Add(message);
+    /// <summary>Keeps a warning about the map and logs it, once.</summary>
+    internal void Warn(string message)
+    {
+        _warnings.Add(message);
+        Log.Warn(message);
+    }
 }

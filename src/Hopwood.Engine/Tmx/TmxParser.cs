@@ -799,8 +799,6 @@ internal sealed class TmxParser
 
     private void Warn(string file, string text)
     {
-        var message = $"{file}: {text}";
-        _map.AddWarning(message);
-        Log.Warn(message);
+        _map.Warn($"{file}: {text}");
     }
 }
