@@ -10,7 +10,7 @@ public static class Program
         Log.SetSink((level, message) => Console.Error.WriteLine(level == LogLevel.Info ? message : $"{level.ToString().ToLowerInvariant()}: {message}"));
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: hopwood-cli play|bench|check-levels [options]");
+            Console.Error.WriteLine("usage: hopwood-cli play|bench|check-levels|check-map [options]");
             return 2;
         }
         try
@@ -20,6 +20,7 @@ public static class Program
                 "play" => PlayCommand.Run(args[1..], Console.Out),
                 "bench" => BenchCommand.Run(args[1..], Console.Out),
                 "check-levels" => CheckLevelsCommand.Run(args[1..], Console.Out),
+                "check-map" => CheckMapCommand.Run(args[1..], Console.Out),
                 _ => Usage($"unknown command '{args[0]}'"),
             };
         }

@@ -62,7 +62,7 @@ internal static class TileLayerBuilder
         }
         if (tooMany)
         {
-            map.Warn($"{map.Label}: tile layer '{Shown(layer.Name)}' uses more than {TmxReader.MaxTilesetsPerLayer} tilesets; the tiles of the others are not drawn");
+            map.Warn($"tile layer '{Shown(layer.Name)}' uses more than {TmxReader.MaxTilesetsPerLayer} tilesets; the tiles of the others are not drawn");
         }
         return cells;
 
@@ -115,7 +115,7 @@ internal static class TileLayerBuilder
             }
             if (!tileset.IsImageCollection)
             {
-                map.Warn($"{map.Label}: tileset '{Shown(source.Name)}' has neither a picture nor tiles with pictures; its tiles are not drawn");
+                map.Warn($"tileset '{Shown(source.Name)}' has neither a picture nor tiles with pictures; its tiles are not drawn");
                 return null;
             }
         }
@@ -138,7 +138,7 @@ internal static class TileLayerBuilder
             }
             if (!inSheet)
             {
-                map.Warn($"{map.Label}: tileset '{Shown(source.Name)}' tile {tile.Id}: an animation frame shows a tile the sheet does not have; the tile is not animated");
+                map.Warn($"tileset '{Shown(source.Name)}' tile {tile.Id}: an animation frame shows a tile the sheet does not have; the tile is not animated");
                 continue;
             }
             tileset.SetAnimation(tile.Id, new TileAnimation(frames));

@@ -27,13 +27,10 @@ public sealed class TiledMap
         }
         catch (TmxFormatException e)
         {
-            Error = e.Message;
+            Error = e.Reason;
+            ErrorLine = e.LineNumber;
             Log.Error($"The map could not be read: {e.Message}");
             return;
-        }
-        if (Map.Orientation != TmxOrientation.Orthogonal)
-        {
-            Map.Warn($"{Map.Label}: the map is {Map.Orientation.ToString().ToLowerInvariant()}, but the game lays every map out square (orthogonal); tiles and objects may not land where the editor shows them");
         }
         TileLayerBuilder.BuildAll(Map, parent, settings, _pictures);
     }
@@ -56,8 +53,11 @@ public sealed class TiledMap
 
     public TiledMapSettings Settings { get; }
 
-    /// <summary>Why the text could not be read as a map (one line), or null.</summary>
+    /// <summary>Why the text could not be read as a map (one line, without the file's name), or null.</summary>
     public string? Error { get; }
+
+    /// <summary>The line where reading the text failed, when known.</summary>
+    public int? ErrorLine { get; }
 
     /// <summary>The picture key a tileset image was found under (see <see cref="TmxPictures"/>).</summary>
     public string PictureKey(TmxImage image) => _pictures.Find(image);

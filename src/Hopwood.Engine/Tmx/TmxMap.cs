@@ -17,6 +17,7 @@ public sealed class TmxMap
     private readonly List<TmxObjectGroup> _objectGroups = new();
     private readonly List<TmxImageLayer> _imageLayers = new();
     private readonly List<string> _warnings = new();
+    private readonly List<TmxWarning> _details = new();
     private TmxTileset[]? _sortedTilesets;
 
     internal TmxMap(XElement element, string? path)
@@ -76,6 +77,9 @@ public sealed class TmxMap
 
     /// <summary>One line per element that was skipped or defaulted while reading; each was also logged.</summary>
     public IReadOnlyList<string> Warnings => _warnings;
+
+    /// <summary>The same warnings with their file, line and whether objects were lost.</summary>
+    public IReadOnlyList<TmxWarning> WarningDetails => _details;
 
     /// <summary>The first object group with this name at any depth, or null.</summary>
     public TmxObjectGroup? FindObjectGroup(string name)
@@ -143,9 +147,13 @@ public sealed class TmxMap
     internal void AddImageLayer(TmxImageLayer layer) => _imageLayers.Add(layer);
 
     /// <summary>Keeps a warning about the map and logs it, once.</summary>
-    internal void Warn(string message)
+    internal void Warn(TmxWarning warning)
     {
-        _warnings.Add(message);
-        Log.Warn(message);
+        _details.Add(warning);
+        _warnings.Add(warning.ToString());
+        Log.Warn(warning.ToString());
     }
+
+    /// <summary>A warning about the map as a whole.</summary>
+    internal void Warn(string text) => Warn(new TmxWarning(Label, null, text, false));
 }

@@ -72,14 +72,21 @@ internal sealed class TmxParser
     private TmxOrientation ReadOrientation(XElement root)
     {
         var text = TmxXml.Str(root, "orientation");
-        switch (text)
+        var orientation = text switch
         {
-            case null or "orthogonal": return TmxOrientation.Orthogonal;
-            case "isometric": return TmxOrientation.Isometric;
-            case "staggered": return TmxOrientation.Staggered;
-            case "hexagonal": return TmxOrientation.Hexagonal;
+            null or "orthogonal" => TmxOrientation.Orthogonal,
+            "isometric" => TmxOrientation.Isometric,
+            "staggered" => TmxOrientation.Staggered,
+            "hexagonal" => TmxOrientation.Hexagonal,
+            _ => TmxOrientation.Unknown,
+        };
+        if (orientation == TmxOrientation.Orthogonal) return orientation;
+        if (orientation != TmxOrientation.Unknown)
+        {
+            Warn(_mapLabel, $"map{TmxXml.Line(root)}: the map is {text}, but the game lays every map out square (orthogonal); tiles and objects may not land where the editor shows them");
+            return orientation;
         }
-        Warn(_mapLabel, $"map{TmxXml.Line(root)}: orientation {TmxXml.Quote(text)} is not known");
+        Warn(_mapLabel, $"map{TmxXml.Line(root)}: orientation {TmxXml.Quote(text!)} is not known");
         return TmxOrientation.Unknown;
     }
 
@@ -487,7 +494,7 @@ internal sealed class TmxParser
         }
         catch (TmxElementException ex)
         {
-            Warn(_mapLabel, $"{TmxXml.Describe("object group", e)}: {ex.Message}; group skipped with its objects");
+            Warn(_mapLabel, $"{TmxXml.Describe("object group", e)}: {ex.Message}; group skipped with its objects", e, losesObjects: true);
             return null;
         }
     }
@@ -516,7 +523,7 @@ internal sealed class TmxParser
     {
         if (depth >= MaxNestingDepth)
         {
-            Warn(_mapLabel, $"{TmxXml.Describe("group", e)}: groups nest more than {MaxNestingDepth} deep; group skipped with its layers");
+            Warn(_mapLabel, $"{TmxXml.Describe("group", e)}: groups nest more than {MaxNestingDepth} deep; group skipped with its layers", e, losesObjects: true);
             return null;
         }
         var group = new TmxGroupLayer(e);
@@ -527,7 +534,7 @@ internal sealed class TmxParser
         catch (TmxElementException ex)
         {
             // Without the group's own offsets its layers would land in the wrong place.
-            Warn(_mapLabel, $"{TmxXml.Describe("group", e)}: {ex.Message}; group skipped with its layers");
+            Warn(_mapLabel, $"{TmxXml.Describe("group", e)}: {ex.Message}; group skipped with its layers", e, losesObjects: true);
             return null;
         }
         ReadLayers(e, group, depth + 1);
@@ -542,7 +549,7 @@ internal sealed class TmxParser
         {
             if (++_objectsRead > TmxReader.MaxObjects)
             {
-                if (!_objectLimitReported) Warn(file, $"{TmxXml.Describe("object", element)}: the map holds more than {TmxReader.MaxObjects} objects; this and later ones skipped");
+                if (!_objectLimitReported) Warn(file, $"{TmxXml.Describe("object", element)}: the map holds more than {TmxReader.MaxObjects} objects; this and later ones skipped", element, losesObjects: true);
                 _objectLimitReported = true;
                 return;
             }
@@ -596,7 +603,7 @@ internal sealed class TmxParser
         catch (TmxElementException ex)
         {
             var where = string.IsNullOrEmpty(group.Name) ? "" : $" in object group '{group.Name}'";
-            Warn(file, $"{TmxXml.Describe("object", raw)}{where}: {ex.Message}; object skipped");
+            Warn(file, $"{TmxXml.Describe("object", raw)}{where}: {ex.Message}; object skipped", raw, losesObjects: true);
             return null;
         }
     }
@@ -795,10 +802,20 @@ internal sealed class TmxParser
         return root;
     }
 
+    /// <summary>The line a message names as " (line N)", for the warnings written without their element at hand.</summary>
+    private static int? LineIn(string text)
+    {
+        var at = text.IndexOf(" (line ", StringComparison.Ordinal);
+        if (at < 0) return null;
+        var start = at + 7;
+        var end = text.IndexOf(')', start);
+        return end > start && int.TryParse(text.AsSpan(start, end - start), out var line) ? line : null;
+    }
+
     private static string Shown(string path) => "'" + TmxPath.Label(path) + "'";
 
-    private void Warn(string file, string text)
+    private void Warn(string file, string text, XObject? at = null, bool losesObjects = false)
     {
-        _map.Warn($"{file}: {text}");
+        _map.Warn(new TmxWarning(file, at == null ? LineIn(text) : TmxXml.LineOf(at), text, losesObjects));
     }
 }

@@ -77,15 +77,15 @@ public static class TmxReader
         return Parse(text, path, new TmxFileAccess(path, null).ReadText);
     }
 
+    private static TmxFormatException Refused(string label, string reason, int? line) =>
+        new($"{label}: {reason}", line, null, reason);
+
     private static System.Xml.Linq.XElement LoadRoot(string xmlText, string? mapPath)
     {
         var label = TmxPath.Label(mapPath);
-        var root = TmxXml.TryLoad(xmlText, out var error, out var line)
-            ?? throw new TmxFormatException($"{label}: not a readable map document: {error}", line);
-        if (root.Name.LocalName != "map")
-        {
-            throw new TmxFormatException($"{label}: the document's root is {TmxXml.Quote(root.Name.LocalName)}, not 'map'", TmxXml.LineOf(root));
-        }
+        var root = TmxXml.TryLoad(xmlText, out var error, out var line);
+        if (root == null) throw Refused(label, $"not a readable map document: {error}", line);
+        if (root.Name.LocalName != "map") throw Refused(label, $"the document's root is {TmxXml.Quote(root.Name.LocalName)}, not 'map'", TmxXml.LineOf(root));
         return root;
     }
 }

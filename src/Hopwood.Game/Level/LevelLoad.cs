@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Xml;
-using Hopwood.Engine.Content;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Tmx;
 using Hopwood.Game.Objects;
@@ -18,7 +16,7 @@ namespace Hopwood.Game.Level;
 public sealed class LevelLoad : Behaviour
 {
     /// <summary>Map pixels per world unit of placed objects; fixed, whatever the map's tile size.</summary>
-    public const int PixelsPerCell = 32;
+    public const int PixelsPerCell = MapCells.PixelsPerCell;
 
     /// <summary>The menu scene a level without a map returns to.</summary>
     public const string HomeSceneName = "Home";
@@ -75,8 +73,6 @@ public sealed class LevelLoad : Behaviour
     public float _temp;
     public bool isSea;
     public bool isCreateSea;
-
-    private string _mapLabel = "map";
 
     /// <summary>True once a map was read and populated; false when the level has no readable map.</summary>
     public bool IsPopulated { get; private set; }
@@ -142,7 +138,6 @@ public sealed class LevelLoad : Behaviour
     {
         TiledMap = map;
         if (_Map == null || map.Map is not { } model) return;
-        _mapLabel = model.Label;
         map.GenerateCollidersFromLayer("physics", true, true, 1f, 1f, false);
         map.GenerateCollidersFromLayer("trap", true, true, 1f, 1f, false);
         foreach (var tileset in model.Tilesets)
@@ -154,6 +149,9 @@ public sealed class LevelLoad : Behaviour
         }
         PlaceLayers(model.Layers);
         IsPopulated = true;
+        // What the map check finds is said once, here, naming the file and line; the reader has already
+        // said what it skipped.
+        foreach (var finding in MapCheck.Conventions(model)) Log.Warn(finding.ToLogLine());
     }
 
     /// <summary>A hidden layer places nothing, and neither does anything in a hidden group.</summary>
@@ -386,43 +384,16 @@ public sealed class LevelLoad : Behaviour
         return placed;
     }
 
-    /// <summary>
-    /// Reads an object's cell: its whole-number x and y plus the offsets of its layer and the groups around
-    /// it. False (the object is skipped with a warning naming the file) when x or y is missing, has a
-    /// fraction, or lands past the range of world cells.
-    /// </summary>
+    /// <summary>The object's cell; false (the object is skipped, as the map check reported) when it has none.</summary>
     private bool ReadCell(TmxObject obj, TmxLayer layer, out Vector3 point)
     {
         point = default;
-        if (obj.WholeX is not { } x || obj.WholeY is not { } y)
-        {
-            Log.Warn($"{_mapLabel}{Where(obj)}: object {obj.Id} in group '{Shown(layer.Name)}' has no whole-number x and y; skipped");
-            return false;
-        }
-        if (!TryCell(x, layer.TotalOffsetX, out var cellX) || !TryCell(-y, -layer.TotalOffsetY, out var cellY))
-        {
-            Log.Warn($"{_mapLabel}{Where(obj)}: object {obj.Id} in group '{Shown(layer.Name)}' lies past the level's range ({x}, {y}); skipped");
-            return false;
-        }
-        posX = cellX;
-        posY = cellY;
+        if (!MapCells.TryCell(obj, layer, out posX, out posY, out _)) return false;
         point = new Vector3(posX, posY, 0f);
         return true;
-    }
-
-    /// <summary>Map pixels plus an offset to a world cell, truncated toward zero; false past the int range.</summary>
-    private static bool TryCell(long pixels, float offset, out int cell)
-    {
-        var truncated = offset == 0f ? pixels / PixelsPerCell : (long)Math.Truncate((pixels + (double)offset) / PixelsPerCell);
-        cell = (int)truncated;
-        return truncated is >= int.MinValue and <= int.MaxValue;
     }
 
     /// <summary>Map pixels to a world cell, truncated toward zero (−5 px is cell 0, not −1).</summary>
     public static int ToCell(long pixels) => (int)(pixels / PixelsPerCell);
 
-    private static string Where(TmxObject obj) =>
-        obj.Element is IXmlLineInfo info && info.HasLineInfo() ? ":" + info.LineNumber.ToString(CultureInfo.InvariantCulture) : "";
-
-    private static string Shown(string text) => BoundedFile.Sanitize(text, 40);
 }
