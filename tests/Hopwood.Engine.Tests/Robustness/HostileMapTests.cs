@@ -152,6 +152,7 @@ public sealed class HostileMapTests
         var text = hostile.Write(dir.Path);
         var mapPath = dir.Combine("maps", "hostile.tmx");
 
+        var watch = Stopwatch.StartNew();
         var run = Task.Run(() =>
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -163,6 +164,7 @@ public sealed class HostileMapTests
 
         Assert.True(run.Wait(Watchdog), $"{hostile.Name}: still loading after {Watchdog.TotalSeconds} s");
         var (map, allocated) = run.Result;
+        CiSummary.Append($"hostile map '{hostile.Name}': {(map.Map == null ? "refused" : "loaded")} in {watch.ElapsedMilliseconds} ms, {allocated / (1024 * 1024)} MB allocated");
         Assert.True(allocated < AllocationBudget, $"{hostile.Name}: allocated {allocated / (1024 * 1024)} MB");
         if (hostile.Refused)
         {
