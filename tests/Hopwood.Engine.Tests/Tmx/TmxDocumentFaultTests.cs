@@ -155,4 +155,20 @@ public class TmxDocumentFaultTests
         Assert.Equal(["kept"], map.TileLayers.Select(l => l.Name));
         Assert.Contains("group 'broken' (line 6): offsetx 'left' is not a number; group skipped with its layers", Assert.Single(map.Warnings));
     }
+
+    [Fact]
+    public void EscapedCharactersStillReadWhileDoctypesAreSkipped()
+    {
+        const string text = """
+            <?xml version="1.0"?>
+            <!DOCTYPE map SYSTEM "http://example.invalid/map.dtd">
+            <map width="1" height="1" tilewidth="32" tileheight="32">
+             <properties><property name="say" value="a &amp; b &lt;&#x41;&gt;"/></properties>
+            </map>
+            """;
+
+        var map = TmxReader.Parse(text);
+
+        Assert.Equal("a & b <A>", map.Properties.GetString("say"));
+    }
 }
