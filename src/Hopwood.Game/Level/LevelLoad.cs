@@ -15,9 +15,6 @@ namespace Hopwood.Game.Level;
 /// </summary>
 public sealed class LevelLoad : Behaviour
 {
-    /// <summary>Map pixels per world unit of placed objects; fixed, whatever the map's tile size.</summary>
-    public const int PixelsPerCell = MapCells.PixelsPerCell;
-
     /// <summary>The menu scene a level without a map returns to.</summary>
     public const string HomeSceneName = "Home";
 
@@ -392,8 +389,4 @@ public sealed class LevelLoad : Behaviour
         point = new Vector3(posX, posY, 0f);
         return true;
     }
-
-    /// <summary>Map pixels to a world cell, truncated toward zero (−5 px is cell 0, not −1).</summary>
-    public static int ToCell(long pixels) => (int)(pixels / PixelsPerCell);
-
 }

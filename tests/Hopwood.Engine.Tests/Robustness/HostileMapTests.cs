@@ -144,7 +144,7 @@ public sealed class HostileMapTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void HostileMapIsRefusedOrReportedWithinItsLimits(HostileCase hostile)
+    public async Task HostileMapIsRefusedOrReportedWithinItsLimits(HostileCase hostile)
     {
         using var dir = new TempDirectory();
         Directory.CreateDirectory(dir.Combine("maps"));
@@ -162,8 +162,8 @@ public sealed class HostileMapTests
             return (loaded, GC.GetAllocatedBytesForCurrentThread() - before);
         });
 
-        Assert.True(run.Wait(Watchdog), $"{hostile.Name}: still loading after {Watchdog.TotalSeconds} s");
-        var (map, allocated) = run.Result;
+        Assert.True(await Task.WhenAny(run, Task.Delay(Watchdog)) == run, $"{hostile.Name}: still loading after {Watchdog.TotalSeconds} s");
+        var (map, allocated) = await run;
         CiSummary.Append($"hostile map '{hostile.Name}': {(map.Map == null ? "refused" : "loaded")} in {watch.ElapsedMilliseconds} ms, {allocated / (1024 * 1024)} MB allocated");
         Assert.True(allocated < AllocationBudget, $"{hostile.Name}: allocated {allocated / (1024 * 1024)} MB");
         if (hostile.Refused)
