@@ -602,7 +602,7 @@ internal sealed class TmxParser
         }
         catch (TmxElementException ex)
         {
-            var where = string.IsNullOrEmpty(group.Name) ? "" : $" in object group '{group.Name}'";
+            var where = string.IsNullOrEmpty(group.Name) ? "" : $" in object group {TmxXml.Quote(group.Name)}";
             Warn(file, $"{TmxXml.Describe("object", raw)}{where}: {ex.Message}; object skipped", raw, losesObjects: true);
             return null;
         }
