@@ -56,10 +56,17 @@ public static class TmxReader
 
     /// <summary>
     /// Checks that a text can be read as a map (well-formed, inside the limits, a <c>map</c> root) without
-    /// reading its layers or files, so nothing is reported twice when the game reads it for real.
+    /// building it or reading its files, so nothing is reported twice when the game reads it for real.
     /// </summary>
     /// <exception cref="TmxFormatException">The text cannot be read as a map.</exception>
-    public static void CheckDocument(string xmlText, string? mapPath = null) => LoadRoot(xmlText, mapPath);
+    public static void CheckDocument(string xmlText, string? mapPath = null)
+    {
+        var label = TmxPath.Label(mapPath);
+        // A streaming pass only: the game builds the document itself when it loads the level.
+        var root = TmxXml.TryScan(xmlText, out var error, out var line);
+        if (root == null) throw Refused(label, $"not a readable map document: {error}", line);
+        if (root != "map") throw Refused(label, $"the document's root is {TmxXml.Quote(root)}, not 'map'", line);
+    }
 
     /// <summary>Reads a map file from disk, with the tileset and template files in its folder tree.</summary>
     /// <exception cref="TmxFormatException">The file cannot be read or is not a map document.</exception>

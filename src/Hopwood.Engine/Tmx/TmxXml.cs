@@ -48,16 +48,49 @@ internal static class TmxXml
         MaxCharactersFromEntities = 0,
     };
 
-    /// <summary>Throws <see cref="XmlException"/> at the first element past the depth or count limit.</summary>
-    private static void CheckShape(string text)
+    /// <summary>
+    /// Reads a document through without building it: the root element's name and line, or null and the
+    /// reason when it is not well-formed XML or breaks the size limits.
+    /// </summary>
+    public static string? TryScan(string text, out string error, out int? line)
+    {
+        error = "";
+        line = null;
+        try
+        {
+            var (root, rootLine) = CheckShape(text);
+            if (root == null) error = "the document has no root element";
+            line = rootLine;
+            return root;
+        }
+        catch (XmlException e)
+        {
+            error = BoundedFile.Sanitize(e.Message, 200);
+            line = e.LineNumber > 0 ? e.LineNumber : null;
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Throws <see cref="XmlException"/> at the first fault or element past the depth or count limit;
+    /// returns the root element's name and line.
+    /// </summary>
+    private static (string? Root, int? Line) CheckShape(string text)
     {
         using var stringReader = new StringReader(text);
         using var reader = XmlReader.Create(stringReader, Settings());
         var info = (IXmlLineInfo)reader;
         long elements = 0;
+        string? root = null;
+        int? rootLine = null;
         while (reader.Read())
         {
             if (reader.NodeType != XmlNodeType.Element) continue;
+            if (root == null)
+            {
+                root = reader.LocalName;
+                rootLine = info.LineNumber;
+            }
             if (reader.Depth >= TmxReader.MaxElementDepth)
             {
                 throw new XmlException($"elements nest more than {TmxReader.MaxElementDepth} deep", null, info.LineNumber, info.LinePosition);
@@ -67,6 +100,7 @@ internal static class TmxXml
                 throw new XmlException($"the document has more than {TmxReader.MaxElements:N0} elements", null, info.LineNumber, info.LinePosition);
             }
         }
+        return (root, rootLine);
     }
 
     public static string? Str(XElement e, string name) => e.Attribute(name)?.Value;

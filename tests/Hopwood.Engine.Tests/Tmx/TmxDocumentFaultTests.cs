@@ -171,4 +171,24 @@ public class TmxDocumentFaultTests
 
         Assert.Equal("a & b <A>", map.Properties.GetString("say"));
     }
+
+    public static TheoryData<string, string?> Documents() => new()
+    {
+        { "<map><layer>", "Level5.tmx: not a readable map document: " },
+        { "<tileset name=\"t\"/>", "Level5.tmx: the document's root is 'tileset', not 'map'" },
+        { "<map>" + string.Concat(Enumerable.Repeat("<x>", 100)) + string.Concat(Enumerable.Repeat("</x>", 100)) + "</map>", "Level5.tmx: not a readable map document: elements nest more than 100 deep" },
+        { MapWithExternalTileset("missing.tsx"), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Documents))]
+    public void CheckingADocumentReadsItThroughWithoutBuildingIt(string text, string? refusal)
+    {
+        if (refusal == null)
+        {
+            TmxReader.CheckDocument(text, "Level5.tmx");
+            return;
+        }
+        Assert.StartsWith(refusal, Assert.Throws<TmxFormatException>(() => TmxReader.CheckDocument(text, "Level5.tmx")).Message);
+    }
 }
