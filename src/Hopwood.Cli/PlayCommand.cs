@@ -59,7 +59,7 @@ public static class PlayCommand
         }
         try
         {
-            TmxReader.Parse(text, path);
+            TmxReader.CheckDocument(text, path);
         }
         catch (TmxFormatException e)
         {

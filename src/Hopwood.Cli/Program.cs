@@ -11,6 +11,7 @@ public static class Program
         new("play", PlayCommand.Usage, PlayCommand.Run),
         new("bench", BenchCommand.Usage, BenchCommand.Run),
         new("check-levels", CheckLevelsCommand.Usage, CheckLevelsCommand.Run),
+        new("check-map", CheckMapCommand.Usage, CheckMapCommand.Run),
     ];
 
     /// <summary>Every command's usage, for "--help".</summary>

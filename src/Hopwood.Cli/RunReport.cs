@@ -39,6 +39,7 @@ public static class RunReport
             w.WriteNumber("blocks", snapshot.Blocks);
             w.WriteNumber("items", snapshot.Items);
             w.WriteEndObject();
+            WriteBackground(w);
             WritePrefs(w, loop);
             w.WriteStartObject("sounds");
             var audio = AudioManager.Instance;
@@ -114,6 +115,14 @@ public static class RunReport
         w.WriteNumber("y", Round(p.Y));
         w.WriteBoolean("follows", camera?.FollowsPlayer ?? false);
         w.WriteEndObject();
+    }
+
+    /// <summary>The style the background manager chose from the level's tileset picture; null until it has.</summary>
+    private static void WriteBackground(Utf8JsonWriter w)
+    {
+        var background = GameManager._background;
+        if (background is { isLoad: true }) w.WriteString("background", background.currentStyle.ToString());
+        else w.WriteNull("background");
     }
 
     private static double Round(float v) => float.IsFinite(v) ? Math.Round(v, 4) : 0.0;

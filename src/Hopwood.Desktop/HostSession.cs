@@ -176,7 +176,7 @@ public sealed class HostSession : IFrameListener, IDisposable
     {
         try
         {
-            TmxReader.Parse(ReadFile(path, "map"), path);
+            TmxReader.CheckDocument(ReadFile(path, "map"), path);
         }
         catch (TmxFormatException e)
         {

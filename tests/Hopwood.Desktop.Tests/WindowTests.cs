@@ -181,6 +181,49 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
     private static int Distance(Rgba a, Rgba b) => Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
 
     [Fact]
+    public void A_tile_of_an_image_collection_is_drawn_whole_from_its_own_picture_standing_on_its_cell()
+    {
+        if (NoDisplay()) return;
+        File.Copy(Path.Combine(RepositoryPaths.Content, "Maps", "Tileset_2.png"), Path.Combine(_folder, "picture.png"));
+        var ground = string.Join(",", Enumerable.Repeat("1", 30));
+        var empty = string.Join(",", Enumerable.Repeat("0", 30));
+        var rows = Enumerable.Range(0, 16).Select(r => r == 11 ? ground : r == 10 ? "0,0,0,0,0,0,0,0,65," + string.Join(",", Enumerable.Repeat("0", 21)) : empty);
+        File.WriteAllText(Path.Combine(_folder, "collection.tmx"), $"""
+            <?xml version="1.0" encoding="UTF-8"?>
+            <map version="1.10" orientation="orthogonal" width="30" height="16" tilewidth="32" tileheight="32">
+             <tileset firstgid="1" name="ground" tilewidth="32" tileheight="32" tilecount="64" columns="8"><image source="Tileset_1.png" width="256" height="256"/></tileset>
+             <tileset firstgid="65" name="pictures" tilewidth="256" tileheight="256" tilecount="1" columns="0">
+              <tile id="0"><image source="picture.png" width="256" height="256"/></tile>
+             </tileset>
+             <layer id="1" name="tiles" width="30" height="16"><data encoding="csv">{string.Join(",\n", rows)}</data></layer>
+             <objectgroup id="2" name="physics"><object id="1" x="0" y="352" width="960" height="32"/></objectgroup>
+             <objectgroup id="3" name="player"><object id="2" x="64" y="320"/></objectgroup>
+            </map>
+            """);
+        var (shot, _) = Shoot("--map", Path.Combine(_folder, "collection.tmx"));
+        var art = PngReader.Read(Path.Combine(_folder, "picture.png"));
+
+        // The picture is 8 × 8 world units standing on the bottom-left corner of column 8, row 10.
+        var (left, top) = shot.ToScreen(8, -3);
+        var size = 8 * shot.PixelsPerUnit;
+        int compared = 0, matched = 0;
+        for (var y = (int)top + 2; y < top + size - 2; y += 3)
+        {
+            for (var x = (int)left + 2; x < left + size - 2; x += 3)
+            {
+                if (!shot.InMiddleBand(x) || !shot.InView(x, y)) continue;
+                var expected = art.Get((int)((x + 0.5 - left) * 256 / size), (int)((y + 0.5 - top) * 256 / size));
+                if (expected.A != 255) continue;
+                compared++;
+                if (Close(shot[x, y], expected)) matched++;
+            }
+        }
+        output.WriteLine($"picture pixels matched {matched}/{compared}");
+        Assert.True(compared > 2_000, $"only {compared} picture pixels were in view");
+        Assert.True(matched >= compared * 0.9, $"the picture is drawn wrong: {matched} of {compared} pixels show it");
+    }
+
+    [Fact]
     public void The_hero_is_drawn_standing_on_level_ones_ground()
     {
         if (NoDisplay()) return;

@@ -15,6 +15,8 @@ namespace Hopwood.Desktop.Rendering;
 /// </summary>
 public sealed class WorldRenderer(TextureCache textures)
 {
+    private const float PixelsPerUnit = 32f;
+
     private readonly List<RenderItem> _items = new();
     private readonly ConditionalWeakTable<TileLayer, ChunkOccupancy> _occupancy = new();
 
@@ -43,13 +45,13 @@ public sealed class WorldRenderer(TextureCache textures)
 
     private void DrawTiles(SpriteBatch batch, TileLayer layer, in PixelViewport vp, in Rect view)
     {
-        var tileset = layer.Tileset!;
-        var texture = textures.Get(tileset.Texture);
-        if (texture == null || !layer.GetVisibleRange(view, out var c0, out var r0, out var c1, out var r1)) return;
+        if (!layer.GetVisibleRange(view, out var c0, out var r0, out var c1, out var r1)) return;
         var occupancy = _occupancy.GetValue(layer, _ => new ChunkOccupancy());
         occupancy.Refresh(layer);
         var color = DrawColors.Premultiplied(Hopwood.Engine.Core.Color.White, layer.Opacity);
         var origin = layer.Origin;
+        Tileset? tileset = null;
+        Texture2D? sheet = null;
         for (var chunkRow = r0 / TileLayer.ChunkSize; chunkRow <= r1 / TileLayer.ChunkSize; chunkRow++)
         {
             for (var chunkColumn = c0 / TileLayer.ChunkSize; chunkColumn <= c1 / TileLayer.ChunkSize; chunkColumn++)
@@ -64,15 +66,45 @@ public sealed class WorldRenderer(TextureCache textures)
                     for (var c = Math.Max(c0, chunkColumn * TileLayer.ChunkSize); c <= columnEnd; c++)
                     {
                         var cell = layer.GetDisplayedCell(c, r);
-                        if (cell.IsEmpty || !tileset.TryGetSourceRect(tileset.LocalId(cell.Gid), out var sx, out var sy)) continue;
+                        if (cell.IsEmpty) continue;
+                        var owner = layer.TilesetOf(cell.Gid);
+                        if (owner == null) continue;
+                        if (owner != tileset)
+                        {
+                            // Layers use one sheet or a few, so the texture is looked up only when the sheet changes.
+                            tileset = owner;
+                            sheet = owner.IsImageCollection ? null : textures.Get(owner.Texture);
+                        }
+                        var localId = owner.LocalId(cell.Gid);
                         var left = vp.ToScreenX(origin.X + c);
+                        if (owner.TryGetTileImage(localId, out var image))
+                        {
+                            DrawOwnPicture(batch, vp, image, origin.X + c, origin.Y - r - 1, color, cell);
+                            continue;
+                        }
+                        if (sheet == null || !owner.TryGetSourceRect(localId, out var sx, out var sy)) continue;
                         var right = vp.ToScreenX(origin.X + c + 1);
-                        var source = new XnaRectangle(sx, sy, tileset.TileWidth, tileset.TileHeight);
-                        DrawCell(batch, texture, source, new XnaRectangle(left, top, right - left, bottom - top), color, cell);
+                        var source = new XnaRectangle(sx, sy, owner.TileWidth, owner.TileHeight);
+                        DrawCell(batch, sheet, source, new XnaRectangle(left, top, right - left, bottom - top), color, cell);
                     }
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// A tile of an image collection: its whole picture at its own size (32 pixels to a world unit),
+    /// standing on the cell's bottom-left corner as the map editor draws it.
+    /// </summary>
+    private void DrawOwnPicture(SpriteBatch batch, in PixelViewport vp, TileImage image, float left, float bottom, XnaColor color, TileCell cell)
+    {
+        var texture = textures.Get(image.Texture);
+        if (texture == null) return;
+        var x0 = vp.ToScreenX(left);
+        var x1 = vp.ToScreenX(left + image.Width / PixelsPerUnit);
+        var y0 = vp.ToScreenY(bottom + image.Height / PixelsPerUnit);
+        var y1 = vp.ToScreenY(bottom);
+        DrawCell(batch, texture, new XnaRectangle(0, 0, texture.Width, texture.Height), new XnaRectangle(x0, y0, x1 - x0, y1 - y0), color, cell);
     }
 
     /// <summary>

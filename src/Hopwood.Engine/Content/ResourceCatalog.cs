@@ -8,6 +8,7 @@ namespace Hopwood.Engine.Content;
 /// <c>Levels/Level1.tmx</c>) and any file by its path relative to the folder ("Maps/Tileset_1.png").
 /// Names can be pointed at outside files (a map given on the command line). A missing file reads as
 /// null; a path that would leave the content folder is refused with a warning and reads as null too.
+/// Files are read through <see cref="BoundedFile"/>: regular files only, with a size cap.
 /// </summary>
 public sealed class ResourceCatalog
 {
@@ -24,6 +25,7 @@ public sealed class ResourceCatalog
         OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
 
     private readonly Dictionary<string, string> _overrides = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _outsideFiles = new(StringComparer.Ordinal);
     private readonly string _rootWithSeparator;
 
     /// <summary>A catalog of the files under <paramref name="contentRoot"/>.</summary>
@@ -108,11 +110,22 @@ public sealed class ResourceCatalog
         return Path.Combine(ContentRoot, LevelsFolder, name + TextResourceExtension);
     }
 
+    /// <summary>
+    /// Lets <see cref="ReadBytes"/> read one file outside the content folder (a picture beside a map given on
+    /// the command line, already checked by whoever found it) under its full path, which is returned as its key.
+    /// </summary>
+    public string AddOutsideFile(string fullPath)
+    {
+        var full = Path.GetFullPath(fullPath);
+        _outsideFiles.Add(full);
+        return full;
+    }
+
     /// <summary>The text of the resource <paramref name="name"/>, or null when it is missing or unreadable.</summary>
     public string? GetText(string name)
     {
         var path = GetTextPath(name);
-        return path is null ? null : ReadFile(path, File.ReadAllText);
+        return path is null ? null : ReadFile(path, p => BoundedFile.ReadAllText(p));
     }
 
     /// <inheritdoc cref="GetText"/>
@@ -126,14 +139,14 @@ public sealed class ResourceCatalog
     public string? ReadText(string relativePath)
     {
         var path = TryResolve(relativePath);
-        return path is null ? null : ReadFile(path, File.ReadAllText);
+        return path is null ? null : ReadFile(path, p => BoundedFile.ReadAllText(p));
     }
 
     /// <summary>The bytes of the file at <paramref name="relativePath"/> under the content folder, or null.</summary>
     public byte[]? ReadBytes(string relativePath)
     {
-        var path = TryResolve(relativePath);
-        return path is null ? null : ReadFile(path, File.ReadAllBytes);
+        var path = _outsideFiles.Contains(relativePath) ? relativePath : TryResolve(relativePath);
+        return path is null ? null : ReadFile(path, p => BoundedFile.ReadAllBytes(p));
     }
 
     /// <summary>Whether a file exists at <paramref name="relativePath"/> under the content folder.</summary>
@@ -188,7 +201,7 @@ public sealed class ResourceCatalog
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warn($"content: could not read {path} ({ex.Message})");
+            Log.Warn($"content: could not read {BoundedFile.Describe(path)} ({BoundedFile.Sanitize(ex.Message, 200)})");
             return null;
         }
     }

@@ -18,13 +18,37 @@ public sealed class TileLayer : Component, IRenderer
 
     private TileCell[] _cells = Array.Empty<TileCell>();
     private int[] _chunkVersions = Array.Empty<int>();
+    private Tileset[] _tilesets = [];
 
     public int Columns { get; private set; }
 
     public int Rows { get; private set; }
 
-    /// <summary>The sheet the cells' ids refer to; ids outside it are not drawn.</summary>
-    public Tileset? Tileset { get; set; }
+    /// <summary>The sheet the cells' ids refer to (the first of several); ids outside every sheet are not drawn.</summary>
+    public Tileset? Tileset
+    {
+        get => _tilesets.Length > 0 ? _tilesets[0] : null;
+        set => _tilesets = value == null ? [] : [value];
+    }
+
+    /// <summary>Every sheet the cells use, by first gid.</summary>
+    public ReadOnlySpan<Tileset> Tilesets => _tilesets;
+
+    /// <summary>Lets the cells use several sheets, each covering its own range of gids.</summary>
+    public void SetTilesets(IEnumerable<Tileset> tilesets) =>
+        _tilesets = [.. tilesets.OrderBy(t => t.FirstGid)];
+
+    /// <summary>The sheet a gid belongs to, or null.</summary>
+    public Tileset? TilesetOf(uint gid)
+    {
+        var sets = _tilesets;
+        // Layers use one sheet or a few; the last one starting at or below the gid is the candidate.
+        for (var i = sets.Length - 1; i >= 0; i--)
+        {
+            if (sets[i].FirstGid <= gid) return sets[i].Contains(gid) ? sets[i] : null;
+        }
+        return null;
+    }
 
     /// <summary>0 (invisible) to 1 (opaque).</summary>
     public float Opacity { get; set; } = 1f;
@@ -50,7 +74,7 @@ public sealed class TileLayer : Component, IRenderer
         }
     }
 
-    public bool IsVisible => Tileset != null && Opacity > 0f && _cells.Length > 0 && IsActiveAndEnabled;
+    public bool IsVisible => _tilesets.Length > 0 && Opacity > 0f && _cells.Length > 0 && IsActiveAndEnabled;
 
     public Rect WorldBounds
     {
@@ -98,7 +122,7 @@ public sealed class TileLayer : Component, IRenderer
     public TileCell GetDisplayedCell(int column, int row)
     {
         var cell = GetCell(column, row);
-        if (cell.IsEmpty || Tileset is not { HasAnimations: true } tileset) return cell;
+        if (cell.IsEmpty || TilesetOf(cell.Gid) is not { HasAnimations: true } tileset) return cell;
         return cell.WithGid(tileset.DisplayedGid(cell.Gid, Clock.TimeExact));
     }
 

@@ -3,11 +3,14 @@ namespace Hopwood.Engine.Rendering;
 /// <summary>
 /// A tile sheet: a texture cut into equal tiles in rows of <see cref="Columns"/>, with an outer
 /// <see cref="Margin"/> and <see cref="Spacing"/> between tiles, in pixels. Global tile ids from
-/// <see cref="FirstGid"/> on belong to it; a tile's local id is its index in the sheet.
+/// <see cref="FirstGid"/> on belong to it; a tile's local id is its index in the sheet. In an image
+/// collection each tile has a picture of its own instead (<see cref="TryGetTileImage"/>).
 /// </summary>
 public sealed class Tileset
 {
-    private readonly TileAnimation?[] _animations;
+    // Keyed by local id: a sheet may declare a huge tile count and animate only a handful of tiles.
+    private readonly Dictionary<int, TileAnimation> _animations = new();
+    private readonly Dictionary<int, TileImage> _images = new();
 
     public Tileset(string name, string texture, int columns, int tileCount, uint firstGid = 1,
         int tileWidth = 32, int tileHeight = 32, int spacing = 0, int margin = 0)
@@ -25,7 +28,6 @@ public sealed class Tileset
         TileHeight = tileHeight;
         Spacing = Math.Max(0, spacing);
         Margin = Math.Max(0, margin);
-        _animations = new TileAnimation?[tileCount];
     }
 
     public string Name { get; }
@@ -55,6 +57,19 @@ public sealed class Tileset
     /// <summary>The local id of a global id, or -1 when it is not in this sheet.</summary>
     public int LocalId(uint gid) => Contains(gid) ? (int)(gid - FirstGid) : -1;
 
+    /// <summary>True when the tiles have pictures of their own rather than regions of one sheet.</summary>
+    public bool IsImageCollection => _images.Count > 0;
+
+    /// <summary>Gives a local tile its own picture (an image collection's tile).</summary>
+    public void SetTileImage(int localId, TileImage image)
+    {
+        if (localId < 0 || localId >= TileCount) throw new ArgumentOutOfRangeException(nameof(localId), $"Tileset '{Name}' has no tile {localId}.");
+        _images[localId] = image;
+    }
+
+    /// <summary>The own picture of a local tile; false for tiles cut from the sheet.</summary>
+    public bool TryGetTileImage(int localId, out TileImage image) => _images.TryGetValue(localId, out image);
+
     /// <summary>Top-left pixel of a local tile in the texture; false for an id outside the sheet.</summary>
     public bool TryGetSourceRect(int localId, out int x, out int y)
     {
@@ -80,13 +95,13 @@ public sealed class Tileset
         HasAnimations = true;
     }
 
-    public TileAnimation? GetAnimation(int localId) => localId >= 0 && localId < TileCount ? _animations[localId] : null;
+    public TileAnimation? GetAnimation(int localId) => _animations.GetValueOrDefault(localId);
 
     /// <summary>The global id shown for <paramref name="gid"/> at a game time: its animation frame, or itself.</summary>
     public uint DisplayedGid(uint gid, double seconds)
     {
         var local = LocalId(gid);
-        if (local < 0 || _animations[local] is not { } animation) return gid;
+        if (local < 0 || !_animations.TryGetValue(local, out var animation)) return gid;
         return FirstGid + (uint)animation.TileAt(seconds);
     }
 }

@@ -15,10 +15,14 @@ internal static class TmxColliderBuilder
 {
     internal const float PixelsPerUnit = 32f;
 
-    internal static SceneObject Build(TmxObjectGroup group, SceneObject parent, TiledMapSettings settings, bool trigger, int layer)
+    /// <summary>Adds the group's colliders under <paramref name="groupObject"/>, made (named after the group) when null.</summary>
+    internal static SceneObject Build(TmxObjectGroup group, SceneObject parent, SceneObject? groupObject, TiledMapSettings settings, bool trigger, int layer)
     {
-        var groupObject = parent.Scene.CreateObject(group.Name, parent);
-        groupObject.Layer = layer;
+        if (groupObject == null)
+        {
+            groupObject = parent.Scene.CreateObject(group.Name, parent);
+            groupObject.Layer = layer;
+        }
         foreach (var obj in group.Objects)
         {
             if (obj.Type == "NoCollider") continue;

@@ -17,6 +17,8 @@ public sealed class TmxMap
     private readonly List<TmxObjectGroup> _objectGroups = new();
     private readonly List<TmxImageLayer> _imageLayers = new();
     private readonly List<string> _warnings = new();
+    private readonly List<TmxWarning> _details = new();
+    private TmxTileset[]? _sortedTilesets;
 
     internal TmxMap(XElement element, string? path)
     {
@@ -29,6 +31,9 @@ public sealed class TmxMap
 
     /// <summary>The path the map was read from (used to resolve relative files), or null for a bare text.</summary>
     public string? Path { get; }
+
+    /// <summary>How messages name the map: its file (made safe to print), or "map" for a bare text.</summary>
+    public string Label => TmxPath.Label(Path);
 
     public string Version { get; internal set; } = "";
 
@@ -73,6 +78,9 @@ public sealed class TmxMap
     /// <summary>One line per element that was skipped or defaulted while reading; each was also logged.</summary>
     public IReadOnlyList<string> Warnings => _warnings;
 
+    /// <summary>The same warnings with their file, line and whether objects were lost.</summary>
+    public IReadOnlyList<TmxWarning> WarningDetails => _details;
+
     /// <summary>The first object group with this name at any depth, or null.</summary>
     public TmxObjectGroup? FindObjectGroup(string name)
     {
@@ -91,17 +99,44 @@ public sealed class TmxMap
     {
         localId = 0;
         if (gid <= 0) return null;
-        TmxTileset? best = null;
-        foreach (var tileset in _tilesets)
+        var sorted = SortedTilesets();
+        // The last tileset whose first gid is not above the gid: a binary search, as layers ask once per cell.
+        int lo = 0, hi = sorted.Length - 1, found = -1;
+        while (lo <= hi)
         {
-            if (tileset.FirstGid <= gid && (best == null || tileset.FirstGid > best.FirstGid)) best = tileset;
+            var mid = (lo + hi) >>> 1;
+            if (sorted[mid].FirstGid <= gid)
+            {
+                found = mid;
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
         }
-        if (best == null || !best.HasLocalId(gid - best.FirstGid)) return null;
+        if (found < 0) return null;
+        var best = sorted[found];
+        if (!best.HasLocalId(gid - best.FirstGid)) return null;
         localId = gid - best.FirstGid;
         return best;
     }
 
-    internal void AddTileset(TmxTileset tileset) => _tilesets.Add(tileset);
+    /// <summary>Tilesets ordered by first gid; of several with the same first gid only the first listed counts.</summary>
+    private TmxTileset[] SortedTilesets()
+    {
+        if (_sortedTilesets != null) return _sortedTilesets;
+        var byFirstGid = new SortedDictionary<int, TmxTileset>();
+        foreach (var tileset in _tilesets) byFirstGid.TryAdd(tileset.FirstGid, tileset);
+        _sortedTilesets = [.. byFirstGid.Values];
+        return _sortedTilesets;
+    }
+
+    internal void AddTileset(TmxTileset tileset)
+    {
+        _tilesets.Add(tileset);
+        _sortedTilesets = null;
+    }
 
     internal void AddTopLayer(TmxLayer layer) => _layers.Add(layer);
 
@@ -111,5 +146,14 @@ public sealed class TmxMap
 
     internal void AddImageLayer(TmxImageLayer layer) => _imageLayers.Add(layer);
 
-    internal void AddWarning(string message) => _warnings.Add(message);
+    /// <summary>Keeps a warning about the map and logs it, once.</summary>
+    internal void Warn(TmxWarning warning)
+    {
+        _details.Add(warning);
+        _warnings.Add(warning.ToString());
+        Log.Warn(warning.ToString());
+    }
+
+    /// <summary>A warning about the map as a whole.</summary>
+    internal void Warn(string text) => Warn(new TmxWarning(Label, null, text, false));
 }

@@ -31,6 +31,14 @@ public sealed class TmxObject
 
     public float Y { get; internal set; }
 
+    /// <summary>
+    /// <see cref="X"/> exactly as written when the file writes it as a whole number, else null (missing,
+    /// or with a fraction); unlike the float it keeps values past the float's precision.
+    /// </summary>
+    public long? WholeX { get; internal set; }
+
+    public long? WholeY { get; internal set; }
+
     public float Width { get; internal set; }
 
     public float Height { get; internal set; }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Xml.Linq;
+using Hopwood.Engine.Content;
 using Hopwood.Engine.Core;
 
 namespace Hopwood.Engine.Tmx;
@@ -21,11 +22,14 @@ internal sealed class TmxParser
     private readonly Dictionary<string, TmxTemplate?> _templates = new();
     private TmxMap _map = null!;
     private long _tilesUsed;
+    private int _objectsRead;
+    private bool _objectLimitReported;
+    private bool _tilesetLimitReported;
 
     public TmxParser(string? mapPath, Func<string, string?>? readFile)
     {
         _mapPath = mapPath;
-        _mapLabel = string.IsNullOrEmpty(mapPath) ? "map" : mapPath;
+        _mapLabel = TmxPath.Label(mapPath);
         _readFile = readFile;
     }
 
@@ -68,14 +72,21 @@ internal sealed class TmxParser
     private TmxOrientation ReadOrientation(XElement root)
     {
         var text = TmxXml.Str(root, "orientation");
-        switch (text)
+        var orientation = text switch
         {
-            case null or "orthogonal": return TmxOrientation.Orthogonal;
-            case "isometric": return TmxOrientation.Isometric;
-            case "staggered": return TmxOrientation.Staggered;
-            case "hexagonal": return TmxOrientation.Hexagonal;
+            null or "orthogonal" => TmxOrientation.Orthogonal,
+            "isometric" => TmxOrientation.Isometric,
+            "staggered" => TmxOrientation.Staggered,
+            "hexagonal" => TmxOrientation.Hexagonal,
+            _ => TmxOrientation.Unknown,
+        };
+        if (orientation == TmxOrientation.Orthogonal) return orientation;
+        if (orientation != TmxOrientation.Unknown)
+        {
+            Warn(_mapLabel, $"map{TmxXml.Line(root)}: the map is {text}, but the game lays every map out square (orthogonal); tiles and objects may not land where the editor shows them");
+            return orientation;
         }
-        Warn(_mapLabel, $"map{TmxXml.Line(root)}: orientation {TmxXml.Quote(text)} is not known");
+        Warn(_mapLabel, $"map{TmxXml.Line(root)}: orientation {TmxXml.Quote(text!)} is not known");
         return TmxOrientation.Unknown;
     }
 
@@ -170,6 +181,7 @@ internal sealed class TmxParser
 
     private void ReadMapTileset(XElement e)
     {
+        if (!RoomForTileset(e)) return;
         try
         {
             var firstGid = TmxXml.RequiredInt(e, "firstgid");
@@ -185,19 +197,31 @@ internal sealed class TmxParser
         }
     }
 
+    /// <summary>False (reported once) when the map already has as many tilesets as it may.</summary>
+    private bool RoomForTileset(XElement e)
+    {
+        if (_map.Tilesets.Count < TmxReader.MaxTilesets) return true;
+        if (!_tilesetLimitReported)
+        {
+            Warn(_mapLabel, $"{TmxXml.Describe("tileset", e)}: the map uses more than {TmxReader.MaxTilesets} tilesets; this and later ones skipped");
+            _tilesetLimitReported = true;
+        }
+        return false;
+    }
+
     private TmxTileset ReadExternalTileset(int firstGid, XElement reference, string source, string? baseFile)
     {
         var path = TmxPath.Combine(baseFile, source);
         var root = LoadExternal(path, "tileset", out var error)
-            ?? throw new TmxElementException($"tileset file '{path}' {error}");
+            ?? throw new TmxElementException($"tileset file {Shown(path)} {error}");
         TmxTileset tileset;
         try
         {
-            tileset = BuildTileset(firstGid, reference, root, path, path);
+            tileset = BuildTileset(firstGid, reference, root, path, TmxPath.Label(path));
         }
         catch (TmxElementException ex)
         {
-            throw new TmxElementException($"in '{path}': {ex.Message}");
+            throw new TmxElementException($"in {Shown(path)}: {ex.Message}");
         }
         tileset.Source = source;
         tileset.SourcePath = path;
@@ -216,6 +240,10 @@ internal sealed class TmxParser
             TileCount = TmxXml.Size(definition, "tilecount", 0),
             Columns = TmxXml.Size(definition, "columns", 0),
         };
+        if (tileset.TileCount > TmxReader.MaxTilesPerTileset)
+        {
+            throw new TmxElementException($"tilecount {tileset.TileCount} is more than the {TmxReader.MaxTilesPerTileset} a tileset may hold");
+        }
         var offset = definition.Element("tileoffset");
         if (offset != null)
         {
@@ -226,7 +254,7 @@ internal sealed class TmxParser
         if (image != null) tileset.Image = ReadImage(image, baseFile, file);
         if (tileset.Columns == 0 && tileset.Image is { Width: > 0 } atlas && tileset.TileWidth > 0)
         {
-            tileset.Columns = Math.Max(0, (atlas.Width - 2 * tileset.Margin + tileset.Spacing) / (tileset.TileWidth + tileset.Spacing));
+            tileset.Columns = (int)Math.Clamp(((long)atlas.Width - 2L * tileset.Margin + tileset.Spacing) / ((long)tileset.TileWidth + tileset.Spacing), 0, TmxReader.MaxTilesPerTileset);
         }
         tileset.Properties = ReadProperties(definition, file, null, 0);
         foreach (var tileElement in definition.Elements("tile"))
@@ -259,6 +287,7 @@ internal sealed class TmxParser
         {
             var id = TmxXml.RequiredInt(e, "id");
             if (id < 0) throw new TmxElementException($"id {id} is negative");
+            if (id >= TmxReader.MaxTilesPerTileset) throw new TmxElementException($"id {id} is past the {TmxReader.MaxTilesPerTileset} tiles a tileset may hold");
             var tile = new TmxTile(id, e) { Type = TypeOf(e) };
             var image = e.Element("image");
             if (image != null) tile.Image = ReadImage(image, baseFile, file);
@@ -269,7 +298,7 @@ internal sealed class TmxParser
                 foreach (var frame in animation.Elements("frame"))
                 {
                     var tileId = TmxXml.RequiredInt(frame, "tileid");
-                    if (tileId < 0) throw new TmxElementException($"animation frame tileid {tileId} is negative");
+                    if (tileId < 0 || tileId >= TmxReader.MaxTilesPerTileset) throw new TmxElementException($"animation frame tileid {tileId} is not a tile of a tileset");
                     frames.Add(new TmxFrame(tileId, TmxXml.Size(frame, "duration", 0)));
                 }
                 tile.Animation = frames;
@@ -296,7 +325,7 @@ internal sealed class TmxParser
     private int NextFreeGid()
     {
         var next = 1;
-        foreach (var tileset in _map.Tilesets) next = Math.Max(next, tileset.EndGid);
+        foreach (var tileset in _map.Tilesets) next = (int)Math.Min(Math.Max(next, tileset.EndGid), int.MaxValue);
         return next;
     }
 
@@ -399,6 +428,11 @@ internal sealed class TmxParser
 
         var gridWidth = maxX - minX;
         var gridHeight = maxY - minY;
+        // Chunks far apart span a grid too large to hold, whatever its product would wrap to.
+        if (gridWidth > TmxReader.MaxTilesPerLayer || gridHeight > TmxReader.MaxTilesPerLayer || maxX > int.MaxValue || maxY > int.MaxValue)
+        {
+            throw new TmxElementException($"the chunks span {gridWidth} x {gridHeight} tiles from ({minX}, {minY}), more than a layer may hold");
+        }
         var cells = new uint[CheckTileCount(gridWidth, gridHeight)];
         foreach (var chunk in chunks)
         {
@@ -425,6 +459,10 @@ internal sealed class TmxParser
     /// <summary>Refuses grids that would take absurd memory before anything is allocated.</summary>
     private int CheckTileCount(long width, long height)
     {
+        if (width > TmxReader.MaxTilesPerLayer || height > TmxReader.MaxTilesPerLayer)
+        {
+            throw new TmxElementException($"{width} x {height} tiles is more than the {TmxReader.MaxTilesPerLayer} a layer may hold");
+        }
         var count = width * height;
         if (count > TmxReader.MaxTilesPerLayer)
         {
@@ -456,7 +494,7 @@ internal sealed class TmxParser
         }
         catch (TmxElementException ex)
         {
-            Warn(_mapLabel, $"{TmxXml.Describe("object group", e)}: {ex.Message}; group skipped with its objects");
+            Warn(_mapLabel, $"{TmxXml.Describe("object group", e)}: {ex.Message}; group skipped with its objects", e, losesObjects: true);
             return null;
         }
     }
@@ -485,7 +523,7 @@ internal sealed class TmxParser
     {
         if (depth >= MaxNestingDepth)
         {
-            Warn(_mapLabel, $"{TmxXml.Describe("group", e)}: groups nest more than {MaxNestingDepth} deep; group skipped with its layers");
+            Warn(_mapLabel, $"{TmxXml.Describe("group", e)}: groups nest more than {MaxNestingDepth} deep; group skipped with its layers", e, losesObjects: true);
             return null;
         }
         var group = new TmxGroupLayer(e);
@@ -496,7 +534,7 @@ internal sealed class TmxParser
         catch (TmxElementException ex)
         {
             // Without the group's own offsets its layers would land in the wrong place.
-            Warn(_mapLabel, $"{TmxXml.Describe("group", e)}: {ex.Message}; group skipped with its layers");
+            Warn(_mapLabel, $"{TmxXml.Describe("group", e)}: {ex.Message}; group skipped with its layers", e, losesObjects: true);
             return null;
         }
         ReadLayers(e, group, depth + 1);
@@ -509,6 +547,12 @@ internal sealed class TmxParser
     {
         foreach (var element in e.Elements("object"))
         {
+            if (++_objectsRead > TmxReader.MaxObjects)
+            {
+                if (!_objectLimitReported) Warn(file, $"{TmxXml.Describe("object", element)}: the map holds more than {TmxReader.MaxObjects} objects; this and later ones skipped", element, losesObjects: true);
+                _objectLimitReported = true;
+                return;
+            }
             var obj = ReadObject(element, group, baseFile, file);
             if (obj != null) group.Add(obj);
         }
@@ -539,18 +583,27 @@ internal sealed class TmxParser
             obj.Type = TypeOf(source);
             obj.X = TmxXml.Float(source, "x", 0f);
             obj.Y = TmxXml.Float(source, "y", 0f);
+            obj.WholeX = TmxXml.Whole(source, "x");
+            obj.WholeY = TmxXml.Whole(source, "y");
             obj.Width = TmxXml.Float(source, "width", 0f);
             obj.Height = TmxXml.Float(source, "height", 0f);
             obj.Rotation = TmxXml.Float(source, "rotation", 0f);
             obj.Visible = TmxXml.Flag(source, "visible", true);
             ReadShape(obj, source);
+            var tile = obj.Shape == TmxShape.Tile ? TileOf(obj.Tile) : null;
+            if (tile != null)
+            {
+                // A tile object is the tile's kind of thing unless the template or the object says otherwise.
+                if (obj.Type.Length == 0) obj.Type = tile.Type;
+                if (tile.Properties.Count > 0) inherited = TmxProperties.Layered(tile.Properties, inherited);
+            }
             obj.Properties = ReadProperties(raw, file, inherited, 0);
             return obj;
         }
         catch (TmxElementException ex)
         {
-            var where = string.IsNullOrEmpty(group.Name) ? "" : $" in object group '{group.Name}'";
-            Warn(file, $"{TmxXml.Describe("object", raw)}{where}: {ex.Message}; object skipped");
+            var where = string.IsNullOrEmpty(group.Name) ? "" : $" in object group {TmxXml.Quote(group.Name)}";
+            Warn(file, $"{TmxXml.Describe("object", raw)}{where}: {ex.Message}; object skipped", raw, losesObjects: true);
             return null;
         }
     }
@@ -594,6 +647,8 @@ internal sealed class TmxParser
         obj.Shape = TmxShape.Rectangle;
     }
 
+    private TmxTile? TileOf(TmxTileRef tile) => _map.FindTileset(tile.Gid, out var localId)?.GetTile(localId);
+
     /// <summary>The editor always writes a tile object's size; older files may not, so the tile's own size stands in.</summary>
     private void FillTileObjectSize(TmxObject obj, XElement source)
     {
@@ -611,6 +666,10 @@ internal sealed class TmxParser
     {
         var text = TmxXml.Str(e, "points");
         if (string.IsNullOrWhiteSpace(text)) throw new TmxElementException($"{e.Name.LocalName} has no points");
+        if (text.AsSpan().Count(' ') >= TmxReader.MaxPolygonPoints)
+        {
+            throw new TmxElementException($"{e.Name.LocalName} has more than the {TmxReader.MaxPolygonPoints} points an outline may have");
+        }
         var points = new List<Vector2>();
         foreach (var pair in text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries))
         {
@@ -637,7 +696,7 @@ internal sealed class TmxParser
         var root = LoadExternal(path, "template", out var error);
         if (root == null)
         {
-            Warn(file, $"template file '{path}' {error}; objects using it keep only their own attributes");
+            Warn(file, $"template file {Shown(path)} {error}; objects using it keep only their own attributes");
         }
         else
         {
@@ -647,7 +706,7 @@ internal sealed class TmxParser
             }
             catch (TmxElementException ex)
             {
-                Warn(path, $"{ex.Message}; objects using this template keep only their own attributes");
+                Warn(TmxPath.Label(path), $"{ex.Message}; objects using this template keep only their own attributes");
             }
         }
         _templates[path] = template;
@@ -676,10 +735,11 @@ internal sealed class TmxParser
     private TmxTileset TilesetForTemplate(XElement tilesetElement, string templatePath)
     {
         var source = TmxXml.Str(tilesetElement, "source");
+        if (_map.Tilesets.Count >= TmxReader.MaxTilesets) throw new TmxElementException($"the map already uses {TmxReader.MaxTilesets} tilesets");
         TmxTileset tileset;
         if (source == null)
         {
-            tileset = BuildTileset(NextFreeGid(), tilesetElement, tilesetElement, templatePath, templatePath);
+            tileset = BuildTileset(NextFreeGid(), tilesetElement, tilesetElement, templatePath, TmxPath.Label(templatePath));
         }
         else
         {
@@ -690,6 +750,7 @@ internal sealed class TmxParser
             }
             tileset = ReadExternalTileset(NextFreeGid(), tilesetElement, source, templatePath);
         }
+        tileset.FromTemplate = true;
         _map.AddTileset(tileset);
         return tileset;
     }
@@ -717,10 +778,14 @@ internal sealed class TmxParser
                 text = _readFile(path);
                 if (text == null) error = "was not found";
             }
+            catch (BoundedFileException ex)
+            {
+                error = $"cannot be used: {BoundedFile.Sanitize(ex.Message, 200)}";
+            }
             catch (Exception ex)
             {
                 // The reader is the caller's code; whatever it throws only means this file is unavailable.
-                error = $"could not be read ({ex.Message})";
+                error = $"could not be read ({BoundedFile.Sanitize(ex.Message, 200)})";
             }
         }
         if (text != null)
@@ -737,10 +802,20 @@ internal sealed class TmxParser
         return root;
     }
 
-    private void Warn(string file, string text)
+    /// <summary>The line a message names as " (line N)", for the warnings written without their element at hand.</summary>
+    private static int? LineIn(string text)
     {
-        var message = $"{file}: {text}";
-        _map.AddWarning(message);
-        Log.Warn(message);
+        var at = text.IndexOf(" (line ", StringComparison.Ordinal);
+        if (at < 0) return null;
+        var start = at + 7;
+        var end = text.IndexOf(')', start);
+        return end > start && int.TryParse(text.AsSpan(start, end - start), out var line) ? line : null;
+    }
+
+    private static string Shown(string path) => "'" + TmxPath.Label(path) + "'";
+
+    private void Warn(string file, string text, XObject? at = null, bool losesObjects = false)
+    {
+        _map.Warn(new TmxWarning(file, at == null ? LineIn(text) : TmxXml.LineOf(at), text, losesObjects));
     }
 }

@@ -6,6 +6,24 @@ namespace Hopwood.Engine.Tmx;
 /// </summary>
 internal static class TmxPath
 {
+    /// <summary>How messages name a file: relative to the current folder when inside it, made safe to print; "map" for none.</summary>
+    public static string Label(string? path)
+    {
+        if (string.IsNullOrEmpty(path)) return "map";
+        var shown = path;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var here = Path.TrimEndingDirectorySeparator(Environment.CurrentDirectory) + Path.DirectorySeparatorChar;
+            if (full.StartsWith(here, StringComparison.Ordinal)) shown = full[here.Length..];
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            // An unusable name is still shown, made safe below.
+        }
+        return Content.BoundedFile.Describe(shown);
+    }
+
     /// <summary>Resolves <paramref name="relative"/> against the folder of <paramref name="baseFile"/> (none: as written).</summary>
     public static string Combine(string? baseFile, string relative)
     {

@@ -55,6 +55,22 @@ public sealed class TmxProperties : IReadOnlyList<TmxProperty>
     internal void NoteBlock(int blockIndex) => BlockCount = Math.Max(BlockCount, blockIndex + 1);
 
     /// <summary>
+    /// The properties of <paramref name="lower"/> with those of <paramref name="upper"/> laid over them by
+    /// name (a tile's properties under a template's); both count as the first block.
+    /// </summary>
+    internal static TmxProperties Layered(TmxProperties lower, TmxProperties? upper)
+    {
+        var result = new TmxProperties();
+        foreach (var property in lower) result.Add(property.InBlock(0));
+        if (upper != null)
+        {
+            foreach (var property in upper) result.AddOverriding(property.InBlock(0), lower);
+        }
+        if (result.Count > 0) result.NoteBlock(0);
+        return result;
+    }
+
+    /// <summary>
     /// Adds an object's own property on top of the ones copied from its template: the first own entry of a
     /// name replaces the template's entry of that name in place, later ones are appended.
     /// </summary>

@@ -42,6 +42,10 @@ public sealed class TmxProperty
     /// <summary>The nested members of a class-typed property; empty for every other type.</summary>
     public TmxProperties Members { get; }
 
+    /// <summary>The same property counted in another <c>properties</c> block.</summary>
+    internal TmxProperty InBlock(int block) =>
+        block == Block ? this : new TmxProperty(Name, Type, TypeName, CustomType, Value, block, Members);
+
     public int AsInt(int fallback = 0) =>
         int.TryParse(Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
 

@@ -55,6 +55,9 @@ public sealed class TmxTileset
     /// <summary>The external file resolved against the map's path, or null when embedded.</summary>
     public string? SourcePath { get; internal set; }
 
+    /// <summary>True for a tileset a template brought in that the map itself does not list.</summary>
+    public bool FromTemplate { get; internal set; }
+
     /// <summary>The <c>tileset</c> element in the map (for an external tileset, the one holding firstgid and source).</summary>
     public XElement Element { get; }
 
@@ -89,7 +92,7 @@ public sealed class TmxTileset
         {
             var count = Math.Max(TileCount, 1);
             foreach (var tile in _tiles) count = Math.Max(count, tile.Id + 1);
-            return FirstGid + count;
+            return (int)Math.Min((long)FirstGid + count, int.MaxValue);
         }
     }
 

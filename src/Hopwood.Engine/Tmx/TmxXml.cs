@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Xml;
 using System.Xml.Linq;
+using Hopwood.Engine.Content;
 
 namespace Hopwood.Engine.Tmx;
 
@@ -9,33 +10,97 @@ internal static class TmxXml
 {
     private const int MaxQuotedLength = 24;
 
-    /// <summary>Parses a document; null and the reason when it is not well-formed XML.</summary>
+    /// <summary>
+    /// Parses a document; null and the reason when it is not well-formed XML or breaks the size limits
+    /// (<see cref="TmxReader.MaxElementDepth"/>, <see cref="TmxReader.MaxElements"/>). A doctype is skipped
+    /// rather than processed, so no declaration can add attributes or expand entities, and nothing outside
+    /// the text is ever fetched.
+    /// </summary>
     public static XElement? TryLoad(string text, out string error, out int? line)
     {
         error = "";
         line = null;
-        var settings = new XmlReaderSettings
-        {
-            // A doctype is skipped rather than processed, so entity tricks cannot blow up memory.
-            DtdProcessing = DtdProcessing.Ignore,
-            XmlResolver = null,
-            IgnoreComments = true,
-            IgnoreProcessingInstructions = true,
-        };
         try
         {
+            // A streaming pass first: a tree built from millions of nested elements costs far more memory
+            // and time than reading past them, so such a document is refused before any tree exists.
+            CheckShape(text);
             using var stringReader = new StringReader(text);
-            using var xmlReader = XmlReader.Create(stringReader, settings);
+            using var xmlReader = XmlReader.Create(stringReader, Settings());
             var root = XDocument.Load(xmlReader, LoadOptions.SetLineInfo).Root;
             if (root == null) error = "the document has no root element";
             return root;
         }
         catch (XmlException e)
         {
-            error = e.Message;
+            error = BoundedFile.Sanitize(e.Message, 200);
             line = e.LineNumber > 0 ? e.LineNumber : null;
             return null;
         }
+    }
+
+    private static XmlReaderSettings Settings() => new()
+    {
+        DtdProcessing = DtdProcessing.Ignore,
+        XmlResolver = null,
+        IgnoreComments = true,
+        IgnoreProcessingInstructions = true,
+        MaxCharactersFromEntities = 0,
+    };
+
+    /// <summary>
+    /// Reads a document through without building it: the root element's name and line, or null and the
+    /// reason when it is not well-formed XML or breaks the size limits.
+    /// </summary>
+    public static string? TryScan(string text, out string error, out int? line)
+    {
+        error = "";
+        line = null;
+        try
+        {
+            var (root, rootLine) = CheckShape(text);
+            if (root == null) error = "the document has no root element";
+            line = rootLine;
+            return root;
+        }
+        catch (XmlException e)
+        {
+            error = BoundedFile.Sanitize(e.Message, 200);
+            line = e.LineNumber > 0 ? e.LineNumber : null;
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Throws <see cref="XmlException"/> at the first fault or element past the depth or count limit;
+    /// returns the root element's name and line.
+    /// </summary>
+    private static (string? Root, int? Line) CheckShape(string text)
+    {
+        using var stringReader = new StringReader(text);
+        using var reader = XmlReader.Create(stringReader, Settings());
+        var info = (IXmlLineInfo)reader;
+        long elements = 0;
+        string? root = null;
+        int? rootLine = null;
+        while (reader.Read())
+        {
+            if (reader.NodeType != XmlNodeType.Element) continue;
+            if (root == null)
+            {
+                root = reader.LocalName;
+                rootLine = info.LineNumber;
+            }
+            if (reader.Depth >= TmxReader.MaxElementDepth)
+            {
+                throw new XmlException($"elements nest more than {TmxReader.MaxElementDepth} deep", null, info.LineNumber, info.LinePosition);
+            }
+            if (++elements > TmxReader.MaxElements)
+            {
+                throw new XmlException($"the document has more than {TmxReader.MaxElements:N0} elements", null, info.LineNumber, info.LinePosition);
+            }
+        }
+        return (root, rootLine);
     }
 
     public static string? Str(XElement e, string name) => e.Attribute(name)?.Value;
@@ -74,6 +139,10 @@ internal static class TmxXml
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)) return v;
         throw new TmxElementException($"{what} {Quote(text)} is not a number");
     }
+
+    /// <summary>The attribute as a whole number (any size a long holds), or null when it is missing or not one.</summary>
+    public static long? Whole(XElement e, string name) =>
+        long.TryParse(Str(e, name), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : null;
 
     /// <summary>A gid with flip flags: written unsigned, though some writers store it as a signed 32-bit value.</summary>
     public static uint Gid(XElement e, string name)
@@ -129,7 +198,7 @@ internal static class TmxXml
 
     public static string Quote(string text, bool quotes = true)
     {
-        var shown = text.Length > MaxQuotedLength ? text[..MaxQuotedLength] + "..." : text;
+        var shown = BoundedFile.Sanitize(text, MaxQuotedLength);
         return quotes ? "'" + shown + "'" : shown;
     }
 }

@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Xml;
-using System.Xml.Linq;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Tmx;
 using Hopwood.Game.Objects;
@@ -17,9 +15,6 @@ namespace Hopwood.Game.Level;
 /// </summary>
 public sealed class LevelLoad : Behaviour
 {
-    /// <summary>Map pixels per world unit of placed objects; fixed, whatever the map's tile size.</summary>
-    public const int PixelsPerCell = 32;
-
     /// <summary>The menu scene a level without a map returns to.</summary>
     public const string HomeSceneName = "Home";
 
@@ -123,7 +118,7 @@ public sealed class LevelLoad : Behaviour
     {
         UnloadCurrentMap();
         var path = Loop.Resources?.GetTextPath("Level" + levelIndex.ToString(CultureInfo.InvariantCulture));
-        TiledMap = new TiledMap(_Map, SceneObject, mapSettings, OnMapLoaded, Loop.Resources, path);
+        TiledMap.Load(_Map, SceneObject, mapSettings, OnMapLoaded, Loop.Resources, path);
     }
 
     /// <summary>Destroys every child of the loader's object (the drawn tiles and built colliders).</summary>
@@ -132,63 +127,69 @@ public sealed class LevelLoad : Behaviour
         for (var i = 0; i < Transform.ChildCount; i++) Destroy(Transform.GetChild(i).SceneObject);
     }
 
-    /// <summary>Builds the colliders and places the level's objects once the map loader is done.</summary>
+    /// <summary>
+    /// Builds the colliders and places the level's objects once the map loader is done, walking the map it
+    /// read: tilesets for the map name, then every object group in document order, inside group layers too.
+    /// </summary>
     public void OnMapLoaded(TiledMap map)
     {
-        if (_Map == null || map.Map == null) return;
+        TiledMap = map;
+        if (_Map == null || map.Map is not { } model) return;
         map.GenerateCollidersFromLayer("physics", true, true, 1f, 1f, false);
         map.GenerateCollidersFromLayer("trap", true, true, 1f, 1f, false);
-        XElement root;
-        try
+        foreach (var tileset in model.Tilesets)
         {
-            root = XDocument.Parse(_Map).Root!;
+            if (tileset.FromTemplate || tileset.Image is not { } image) continue;
+            // A tileset written into the map names its picture as the background expects; one read from a
+            // tileset file names it relative to that file, so the picture found counts by its file name.
+            mapName = tileset.Source == null ? image.Source : Path.GetFileName(map.PictureKey(image));
         }
-        catch (XmlException e)
-        {
-            Log.Error($"Level {levelIndex}: the map could not be read ({e.Message}).");
-            return;
-        }
-        foreach (var element in root.Elements())
-        {
-            if (element.Name.LocalName == "tileset")
-            {
-                foreach (var image in element.Elements())
-                {
-                    if (image.Name.LocalName == "image") mapName = (string?)image.Attribute("source") ?? mapName;
-                }
-            }
-            var name = (string?)element.Attribute("name");
-            if (name == null) continue;
-            if (!PlacePositionGroup(element, name)) PlacePropertyGroup(element, name);
-        }
+        PlaceLayers(model.Layers);
         IsPopulated = true;
+        // What the map check finds is said once, here, naming the file and line; the reader has already
+        // said what it skipped.
+        foreach (var finding in MapCheck.Conventions(model)) Log.Warn(finding.ToLogLine());
     }
 
-    private bool PlacePositionGroup(XElement group, string name)
+    /// <summary>A hidden layer places nothing, and neither does anything in a hidden group.</summary>
+    private void PlaceLayers(IReadOnlyList<TmxLayer> layers)
+    {
+        foreach (var layer in layers)
+        {
+            if (!layer.Visible) continue;
+            if (layer is TmxGroupLayer group) PlaceLayers(group.Layers);
+            else if (layer is TmxObjectGroup objects) PlaceGroup(objects);
+        }
+    }
+
+    private void PlaceGroup(TmxObjectGroup group)
+    {
+        foreach (var obj in group.Objects)
+        {
+            var name = PlacementGroups.GroupOf(group.Name, obj.Type);
+            if (name == null || !ReadCell(obj, group, out var point)) continue;
+            if (!PlaceAtPoint(name, point)) PlaceFromProperties(name, obj, point);
+        }
+    }
+
+    /// <summary>The groups whose objects need only their point; false for every other name.</summary>
+    private bool PlaceAtPoint(string name, Vector3 point)
     {
         Template? slot;
         switch (name)
         {
             case "player":
-                foreach (var obj in Objects(group))
-                {
-                    if (!ReadCell(obj, out var point)) continue;
-                    spawnPlayerPosition = point;
-                    if (LevelManager.Instance != null) LevelManager.Instance.currentCheckPoint = point;
-                    if (playerPre != null) playerPre.Transform.Position = point;
-                }
+                spawnPlayerPosition = point;
+                if (LevelManager.Instance != null) LevelManager.Instance.currentCheckPoint = point;
+                if (playerPre != null) playerPre.Transform.Position = point;
                 return true;
             case "enemies_obstacles":
-                foreach (var obj in Objects(group))
+                if (posX > _temp)
                 {
-                    if (!ReadCell(obj, out var point)) continue;
-                    if (posX > _temp)
-                    {
-                        _temp = posX;
-                        firstEnemyObstacle = point;
-                    }
-                    Place(enemyObstacle, point);
+                    _temp = posX;
+                    firstEnemyObstacle = point;
                 }
+                Place(enemyObstacle, point);
                 return true;
             case "checkpoint": slot = checkPointPre; break;
             case "finish": slot = finishPre; break;
@@ -206,73 +207,76 @@ public sealed class LevelLoad : Behaviour
             case "platform_zigzag": slot = zigzagMovingPlatform; break;
             default: return false;
         }
-        foreach (var obj in Objects(group))
-        {
-            if (ReadCell(obj, out var point)) Place(slot, point);
-        }
+        Place(slot, point);
         return true;
     }
 
-    private void PlacePropertyGroup(XElement group, string name)
+    /// <summary>
+    /// The groups placed through properties: each <c>properties</c> block of the object is handled on its
+    /// own, as the map lists them (a template's or a tile's properties count as the first block).
+    /// </summary>
+    private void PlaceFromProperties(string name, TmxObject obj, Vector3 point)
     {
-        if (name is not ("destroyable_blocks" or "bonus_blocks" or "hidden_bonus_level" or "enemies")) return;
-        foreach (var obj in Objects(group))
+        var properties = obj.Properties;
+        if (properties.BlockCount == 0 && name == "enemies" && PlacementGroups.IsEnemyKind(obj.Type))
         {
-            if (!ReadCell(obj, out var point)) continue;
-            foreach (var properties in obj.Elements())
+            // An object of an enemy kind's class is that enemy, with no kind property needed.
+            PlaceEnemy(obj.Type, point);
+            return;
+        }
+        for (var block = 0; block < properties.BlockCount; block++)
+        {
+            switch (name)
             {
-                if (properties.Name.LocalName != "properties") continue;
-                switch (name)
-                {
-                    case "destroyable_blocks": PlaceBreakable(properties, point); break;
-                    case "bonus_blocks": PlaceBonus(properties, point); break;
-                    case "hidden_bonus_level": PlaceMarkers(properties, point); break;
-                    default: PlaceEnemies(properties, point); break;
-                }
+                case "destroyable_blocks": PlaceBreakable(properties, block, point); break;
+                case "bonus_blocks": PlaceBonus(properties, block, point); break;
+                case "hidden_bonus_level": PlaceMarkers(properties, block, point); break;
+                case "enemies": PlaceEnemies(properties, block, point); break;
             }
         }
     }
 
-    private void PlaceBreakable(XElement properties, Vector3 point)
+    private void PlaceBreakable(TmxProperties properties, int block, Vector3 point)
     {
         var look = "";
         var item = "";
-        foreach (var q in Properties(properties))
+        foreach (var q in properties)
         {
-            var qName = (string?)q.Attribute("name");
-            if (qName == "1") look = (string?)q.Attribute("value") ?? "";
-            if (qName == "2") item = (string?)q.Attribute("value") ?? "";
+            if (q.Block != block) continue;
+            if (q.Name == "1") look = q.Value;
+            if (q.Name == "2") item = q.Value;
         }
-        var block = Place(destroyableBlockPre, point)?.GetComponent<Block>();
-        if (block == null) return;
-        block.currentBlockType = Block.BLOCK_TYPE.DESTROYABLE_BLOCK;
-        block.currentBlockSpriteType = look switch
+        var placed = Place(destroyableBlockPre, point)?.GetComponent<Block>();
+        if (placed == null) return;
+        placed.currentBlockType = Block.BLOCK_TYPE.DESTROYABLE_BLOCK;
+        placed.currentBlockSpriteType = look switch
         {
             "1" => Block.BLOCK_SPRITE_TYPE.TYPE_1,
             "2" => Block.BLOCK_SPRITE_TYPE.TYPE_2,
             _ => Block.BLOCK_SPRITE_TYPE.TYPE_0,
         };
-        block.currentItemGenerateType = ItemOf(item);
+        placed.currentItemGenerateType = ItemOf(item);
     }
 
-    private void PlaceBonus(XElement properties, Vector3 point)
+    private void PlaceBonus(TmxProperties properties, int block, Vector3 point)
     {
         var item = "";
-        foreach (var q in Properties(properties))
+        foreach (var q in properties)
         {
-            if ((string?)q.Attribute("name") == "1") item = (string?)q.Attribute("value") ?? "";
+            if (q.Block == block && q.Name == "1") item = q.Value;
         }
-        var block = Place(destroyableBlockPre, point)?.GetComponent<Block>();
-        if (block == null) return;
-        block.currentBlockType = Block.BLOCK_TYPE.BONUS_BLOCK;
-        block.currentItemGenerateType = ItemOf(item);
+        var placed = Place(destroyableBlockPre, point)?.GetComponent<Block>();
+        if (placed == null) return;
+        placed.currentBlockType = Block.BLOCK_TYPE.BONUS_BLOCK;
+        placed.currentItemGenerateType = ItemOf(item);
     }
 
-    private void PlaceMarkers(XElement properties, Vector3 point)
+    private void PlaceMarkers(TmxProperties properties, int block, Vector3 point)
     {
-        foreach (var q in Properties(properties))
+        foreach (var q in properties)
         {
-            switch ((string?)q.Attribute("value"))
+            if (q.Block != block) continue;
+            switch (q.Value)
             {
                 case "enter":
                     PlaceMarker(point, HiddenObject.TYPE.ENTER);
@@ -297,19 +301,23 @@ public sealed class LevelLoad : Behaviour
         if (marker != null) marker.currentType = type;
     }
 
-    private void PlaceEnemies(XElement properties, Vector3 point)
+    private void PlaceEnemies(TmxProperties properties, int block, Vector3 point)
     {
-        foreach (var q in Properties(properties))
+        foreach (var q in properties)
         {
-            var kind = (string?)q.Attribute("value");
-            if (kind == "sea_fish")
-            {
-                Place(fishSeaPre, point);
-                FloodBonusRoom();
-                continue;
-            }
-            Place(EnemyTemplate(kind), point);
+            if (q.Block == block) PlaceEnemy(q.Value, point);
         }
+    }
+
+    private void PlaceEnemy(string kind, Vector3 point)
+    {
+        if (kind == "sea_fish")
+        {
+            Place(fishSeaPre, point);
+            FloodBonusRoom();
+            return;
+        }
+        Place(EnemyTemplate(kind), point);
     }
 
     /// <summary>The template of an enemy kind named in a map, or null for a name that is no kind.</summary>
@@ -373,40 +381,12 @@ public sealed class LevelLoad : Behaviour
         return placed;
     }
 
-    /// <summary>Reads an object's cell; false (the object is skipped) when x or y is missing or not a whole number.</summary>
-    private bool ReadCell(XElement obj, out Vector3 point)
+    /// <summary>The object's cell; false (the object is skipped, as the map check reported) when it has none.</summary>
+    private bool ReadCell(TmxObject obj, TmxLayer layer, out Vector3 point)
     {
         point = default;
-        if (!TryParseWhole((string?)obj.Attribute("x"), out var x) || !TryParseWhole((string?)obj.Attribute("y"), out var y))
-        {
-            Log.Warn($"Level {levelIndex}: object {(string?)obj.Attribute("id") ?? "?"} has no whole-number x and y; skipped.");
-            return false;
-        }
-        posX = ToCell(x);
-        posY = ToCell(-y);
+        if (!MapCells.TryCell(obj, layer, out posX, out posY, out _)) return false;
         point = new Vector3(posX, posY, 0f);
         return true;
-    }
-
-    /// <summary>Map pixels to a world cell, truncated toward zero (−5 px is cell 0, not −1).</summary>
-    public static int ToCell(long pixels) => (int)(pixels / PixelsPerCell);
-
-    private static bool TryParseWhole(string? text, out long value) =>
-        long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
-
-    private static IEnumerable<XElement> Objects(XElement group)
-    {
-        foreach (var child in group.Elements())
-        {
-            if (child.Name.LocalName == "object") yield return child;
-        }
-    }
-
-    private static IEnumerable<XElement> Properties(XElement properties)
-    {
-        foreach (var child in properties.Elements())
-        {
-            if (child.Name.LocalName == "property") yield return child;
-        }
     }
 }

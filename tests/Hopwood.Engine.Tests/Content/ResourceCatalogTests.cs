@@ -149,4 +149,26 @@ public sealed class ResourceCatalogTests : IDisposable
         var e = Assert.Throws<DirectoryNotFoundException>(() => ResourceCatalog.Open(_dir.Combine("nope")));
         Assert.Contains(_dir.Combine("nope"), e.Message);
     }
+
+    [Fact]
+    public void A_name_pointed_at_a_device_reads_as_nothing_with_one_warning()
+    {
+        using var log = new LogCapture("content: could not read");
+        _catalog.AddOverride("Level9", "/dev/zero");
+
+        Assert.Null(_catalog.GetText("Level9"));
+        Assert.Contains("is not a regular file", Assert.Single(log.Warnings));
+    }
+
+    [Fact]
+    public void Only_outside_files_added_by_name_are_read_outside_the_content()
+    {
+        var secret = Path.GetFullPath(Path.Combine(_root, "..", "secret.txt"));
+        using var log = new LogCapture("content: refused");
+
+        Assert.Null(_catalog.ReadBytes(secret));
+        Assert.Single(log.Warnings);
+        var key = _catalog.AddOutsideFile(secret);
+        Assert.Equal("outside"u8.ToArray(), _catalog.ReadBytes(key));
+    }
 }

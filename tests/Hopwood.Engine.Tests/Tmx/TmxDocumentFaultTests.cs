@@ -155,4 +155,40 @@ public class TmxDocumentFaultTests
         Assert.Equal(["kept"], map.TileLayers.Select(l => l.Name));
         Assert.Contains("group 'broken' (line 6): offsetx 'left' is not a number; group skipped with its layers", Assert.Single(map.Warnings));
     }
+
+    [Fact]
+    public void EscapedCharactersStillReadWhileDoctypesAreSkipped()
+    {
+        const string text = """
+            <?xml version="1.0"?>
+            <!DOCTYPE map SYSTEM "http://example.invalid/map.dtd">
+            <map width="1" height="1" tilewidth="32" tileheight="32">
+             <properties><property name="say" value="a &amp; b &lt;&#x41;&gt;"/></properties>
+            </map>
+            """;
+
+        var map = TmxReader.Parse(text);
+
+        Assert.Equal("a & b <A>", map.Properties.GetString("say"));
+    }
+
+    public static TheoryData<string, string?> Documents() => new()
+    {
+        { "<map><layer>", "Level5.tmx: not a readable map document: " },
+        { "<tileset name=\"t\"/>", "Level5.tmx: the document's root is 'tileset', not 'map'" },
+        { "<map>" + string.Concat(Enumerable.Repeat("<x>", 100)) + string.Concat(Enumerable.Repeat("</x>", 100)) + "</map>", "Level5.tmx: not a readable map document: elements nest more than 100 deep" },
+        { MapWithExternalTileset("missing.tsx"), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Documents))]
+    public void CheckingADocumentReadsItThroughWithoutBuildingIt(string text, string? refusal)
+    {
+        if (refusal == null)
+        {
+            TmxReader.CheckDocument(text, "Level5.tmx");
+            return;
+        }
+        Assert.StartsWith(refusal, Assert.Throws<TmxFormatException>(() => TmxReader.CheckDocument(text, "Level5.tmx")).Message);
+    }
 }

@@ -183,7 +183,6 @@ public class TmxSampleMapTests
         Assert.Equal([0, 0, 1, 1], block.Properties.Select(p => p.Block));
         Assert.Equal(2, block.Properties.BlockCount);
         Assert.Equal("coin", block.Properties.GetString("2"));
-        // The level loader walks these same elements itself.
         Assert.Equal(2, block.Element.Elements("properties").Count());
         Assert.Same(Sample.Element, block.Element.Parent!.Parent);
     }

@@ -228,4 +228,42 @@ public sealed class LevelLoadTests : IDisposable
         Assert.Single(Placed(loader, "coinPre"));
         Assert.True(loader.IsPopulated);
     }
+
+    [Theory]
+    [InlineData("<!DOCTYPE map [<!ATTLIST objectgroup name CDATA \"coins\">]>")]
+    [InlineData("<!DOCTYPE map [<!ENTITY a \"aaaaaaaaaa\"><!ENTITY b \"&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;\"><!ENTITY c \"&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;\"><!ATTLIST objectgroup name CDATA \"&c;\">]>")]
+    [InlineData("<!DOCTYPE map SYSTEM \"http://example.invalid/map.dtd\">")]
+    public void ADoctypeIsNeverApplied(string doctype)
+    {
+        var map = new TmxBuilder();
+        map.Tileset()
+            .Group("player", map.Obj("64", "64"))
+            .Raw(" <objectgroup id=\"50\">\n  <object id=\"51\" x=\"0\" y=\"0\"/>\n </objectgroup>");
+        var text = map.Build().Replace("<map ", doctype + "\n<map ");
+
+        var (_, loader, hero) = Load(text);
+
+        Assert.True(loader.IsPopulated);
+        Assert.Empty(Placed(loader, "coinPre"));
+        Assert.Equal(new Vector3(2, -2, 0), hero.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData("1.5", "0", "has no whole-number x and y")]
+    [InlineData("68719476736", "0", "lies past the level's range")]
+    [InlineData("0", "-99999999999999", "lies past the level's range")]
+    public void ObjectsTheLoaderCannotPlaceAreSkippedWithAWarningNamingTheFileAndLine(string x, string y, string reason)
+    {
+        var map = new TmxBuilder();
+        map.Tileset().Group("checkpoint", map.Obj(x, y), map.Obj("64", "0"));
+        using var warnings = new CapturedWarnings();
+
+        var (_, loader, _) = Load(map.Build(), 4);
+
+        Assert.Equal(new Vector3(2, 0, 0), Placed(loader, "checkPointPre").Single().Transform.Position);
+        var warning = Assert.Single(warnings.Messages, m => m.Contains(reason));
+        Assert.Contains("Level4.tmx:", warning);
+        Assert.DoesNotContain("Level 4", warning);
+        Assert.Matches(@"Level4\.tmx:\d+: object \d+ in group 'checkpoint'", warning);
+    }
 }
