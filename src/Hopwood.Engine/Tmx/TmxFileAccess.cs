@@ -4,7 +4,9 @@ namespace Hopwood.Engine.Tmx;
 
 /// <summary>
 /// Where the files a map names (tilesets, templates, pictures) may come from: the map's own folder and
-/// everything below it, and the game's content folder. A name that climbs out of both with "..", or an
+/// everything below it, the game's content folder, and the content tree the map itself lies in (a folder
+/// above it holding "Levels" and "Maps", as a checkout of the game's sources or a copy of its content does,
+/// so a level beside the shipped ones may use the shipped tilesets). A name that climbs out of both with "..", or an
 /// absolute path elsewhere, is refused; files are read through <see cref="BoundedFile"/>, so a device, a
 /// pipe or a huge file is refused too. A map given as bare text (no path) finds its files in the content.
 /// </summary>
@@ -15,12 +17,17 @@ public sealed class TmxFileAccess
 
     private readonly string? _mapFolder;
     private readonly string? _contentRoot;
+    private readonly string? _mapContentRoot;
 
     /// <param name="mapPath">The map file, or null for a map given as text.</param>
     /// <param name="contentRoot">The game's content folder, or null when there is none.</param>
     public TmxFileAccess(string? mapPath, string? contentRoot)
     {
-        if (!string.IsNullOrEmpty(mapPath)) _mapFolder = FolderOf(Path.GetDirectoryName(Path.GetFullPath(mapPath)));
+        if (!string.IsNullOrEmpty(mapPath))
+        {
+            _mapFolder = FolderOf(Path.GetDirectoryName(Path.GetFullPath(mapPath)));
+            _mapContentRoot = ContentTreeAbove(_mapFolder);
+        }
         if (!string.IsNullOrEmpty(contentRoot)) _contentRoot = FolderOf(Path.GetFullPath(contentRoot));
     }
 
@@ -54,7 +61,7 @@ public sealed class TmxFileAccess
             reason = "is not a usable file name";
             return false;
         }
-        if (IsInside(fullPath, _mapFolder) || IsInside(fullPath, _contentRoot)) return true;
+        if (IsInside(fullPath, _mapFolder) || IsInside(fullPath, _contentRoot) || IsInside(fullPath, _mapContentRoot)) return true;
         reason = "lies outside the map's folder and the game's content; refused";
         return false;
     }
@@ -81,6 +88,20 @@ public sealed class TmxFileAccess
         if (!IsInside(fullPath, _contentRoot)) return false;
         relative = fullPath[_contentRoot!.Length..].Replace('\\', '/');
         return true;
+    }
+
+    private static string? ContentTreeAbove(string mapFolder)
+    {
+        // A map two folders deep at most (content/Levels/Map.tmx, content/Levels/Mine/Map.tmx) finds its tree.
+        var folder = new DirectoryInfo(mapFolder);
+        for (var depth = 0; depth < 3 && folder != null; depth++, folder = folder.Parent)
+        {
+            if (Directory.Exists(Path.Combine(folder.FullName, "Levels")) && Directory.Exists(Path.Combine(folder.FullName, "Maps")))
+            {
+                return FolderOf(folder.FullName);
+            }
+        }
+        return null;
     }
 
     private static string FolderOf(string? folder) =>
