@@ -29,8 +29,11 @@ public sealed class PhysicsWorld
     private readonly List<Body2D> _bodies = new();
     private readonly List<Collider2D> _moved = new();
     private readonly List<Collider2D> _candidates = new();
+    private readonly List<Collider2D> _cellHits = new();
     private readonly SpatialHash _hash = new(CellSize);
     private readonly uint[] _ignored = new uint[Layers.Count];
+    private readonly uint[] _heardOnLayer = new uint[Layers.Count];
+    private readonly uint[] _hearers = new uint[Layers.Count];
     private List<ContactPair> _pairs = new();
     private List<ContactPair> _previousPairs = new();
     private HashSet<long> _pairKeys = new(PackedKeyComparer.Instance);
@@ -49,7 +52,7 @@ public sealed class PhysicsWorld
     /// <summary>Rays cast since the world was made; the benchmark divides it by fixed steps.</summary>
     public long RaycastCount { get; private set; }
 
-    /// <summary>Trigger pairs in contact after the last fixed step.</summary>
+    /// <summary>Trigger pairs in contact after the last fixed step that a hook hears.</summary>
     public int ContactCount => _pairs.Count;
 
     /// <summary>Where rays are drawn for the debug view, when set.</summary>
@@ -120,18 +123,12 @@ public sealed class PhysicsWorld
         while (true)
         {
             var cell = _hash.Cell(cx, cy);
-            var layers = cell == null ? 0u : cell.LayerBits & (uint)ray.Mask.Value;
-            if (layers != 0)
+            if (cell != null && (cell.LayerBits & (uint)ray.Mask.Value) != 0)
             {
-                // One wanted layer here: its own list holds the same colliders in the same order, without the crowd.
-                var list = BitOperations.IsPow2(layers) ? cell!.ByLayer[BitOperations.TrailingZeroCount(layers)]! : cell!.All;
-                for (var i = 0; i < list.Count; i++)
-                {
-                    var c = list[i];
-                    if (c.QueryStamp == stamp) continue;
-                    c.QueryStamp = stamp;
-                    ray.Test(c);
-                }
+                // The wanted layers' own lists hold the same colliders in the same order, without a crowd on others.
+                _cellHits.Clear();
+                SpatialHash.AddUnseen(cell, (uint)ray.Mask.Value, stamp, _cellHits);
+                for (var i = 0; i < _cellHits.Count; i++) ray.Test(_cellHits[i]);
             }
             // A hit inside the cells walked so far cannot be beaten by anything further on.
             var exit = MathF.Min(tMaxX, tMaxY);
@@ -165,7 +162,7 @@ public sealed class PhysicsWorld
     /// <summary>A collider on a layer of <paramref name="mask"/> that shares area with the circle, or null.</summary>
     public Collider2D? OverlapCircle(Vector2 center, float radius, LayerMask mask)
     {
-        Gather(new Rect(center.X - radius, center.Y - radius, center.X + radius, center.Y + radius));
+        Gather(new Rect(center.X - radius, center.Y - radius, center.X + radius, center.Y + radius), (uint)mask.Value);
         for (var i = 0; i < _candidates.Count; i++)
         {
             var c = _candidates[i];
@@ -177,7 +174,7 @@ public sealed class PhysicsWorld
     /// <summary>A collider on a layer of <paramref name="mask"/> that contains the point (off its boundary), or null.</summary>
     public Collider2D? OverlapPoint(Vector2 point, LayerMask mask)
     {
-        Gather(new Rect(point.X, point.Y, point.X, point.Y));
+        Gather(new Rect(point.X, point.Y, point.X, point.Y), (uint)mask.Value);
         for (var i = 0; i < _candidates.Count; i++)
         {
             var c = _candidates[i];
@@ -189,7 +186,7 @@ public sealed class PhysicsWorld
     /// <summary>Appends every collider on a layer of <paramref name="mask"/> whose shape shares area with the rectangle; returns how many.</summary>
     public int OverlapArea(in Rect area, LayerMask mask, List<Collider2D> into)
     {
-        Gather(area);
+        Gather(area, (uint)mask.Value);
         var n = 0;
         for (var i = 0; i < _candidates.Count; i++)
         {
@@ -268,6 +265,7 @@ public sealed class PhysicsWorld
         _previousPairKeys.EnsureCapacity(pairs);
         // A query never returns a collider twice, so this many is as many as a gather can find.
         _candidates.EnsureCapacity(_colliders.Count + SpareCellsMinimum);
+        _cellHits.EnsureCapacity(_colliders.Count + SpareCellsMinimum);
     }
 
     /// <summary>Forgets contacts and the layer switches; the survivors of a load keep their colliders.</summary>
@@ -296,11 +294,11 @@ public sealed class PhysicsWorld
         _reservePending = 0;
     }
 
-    private void Gather(in Rect area)
+    private void Gather(in Rect area, uint layers = uint.MaxValue)
     {
         SyncMoved();
         _candidates.Clear();
-        _hash.Gather(area, ++_stamp, _candidates);
+        _hash.Gather(area, layers, ++_stamp, _candidates);
     }
 
     private void FindContacts()
@@ -309,6 +307,7 @@ public sealed class PhysicsWorld
         (_previousPairKeys, _pairKeys) = (_pairKeys, _previousPairKeys);
         _pairs.Clear();
         _pairKeys.Clear();
+        FindHearers();
         var pass = ++_contactPass;
         for (var b = 0; b < _bodies.Count; b++)
         {
@@ -319,8 +318,13 @@ public sealed class PhysicsWorld
             {
                 var c = body.Colliders[k];
                 if (!c.IsActive) continue;
+                var heard = HeardLayers(c);
+                var layerBit = 1u << c.Layer;
+                // Only the layers whose contacts with this one someone hears, and whose pair is not switched off.
+                var wanted = (heard | _hearers[c.Layer]) & ~_ignored[c.Layer];
+                if (wanted == 0) continue;
                 var bounds = c.Bounds;
-                Gather(bounds);
+                Gather(bounds, wanted);
                 for (var i = 0; i < _candidates.Count; i++)
                 {
                     var other = _candidates[i];
@@ -328,14 +332,45 @@ public sealed class PhysicsWorld
                     // A body met earlier in this pass has already looked at every pair with its colliders.
                     var otherBody = other.AttachedBody;
                     if (otherBody == body || (otherBody != null && otherBody.ContactPass == pass)) continue;
-                    if (!ShapeTests.BoundsOverlap(bounds, other.Bounds) || !other.IsActive || GetIgnoreLayerCollision(c.Layer, other.Layer)) continue;
+                    if ((heard & (1u << other.Layer)) == 0 && (HeardLayers(other) & layerBit) == 0) continue;
+                    if (!ShapeTests.BoundsOverlap(bounds, other.Bounds) || !other.IsActive) continue;
                     if (!ShapeTests.Overlaps(c, other)) continue;
                     var key = PairKey(c, other);
                     _pairKeys.Add(key);
-                    _pairs.Add(c.ColliderId < other.ColliderId ? new ContactPair(key, c, other) : new ContactPair(key, other, c));
+                    _pairs.Add(c.ColliderId < other.ColliderId ? new ContactPair(key, c, other, c.Layer, other.Layer) : new ContactPair(key, other, c, other.Layer, c.Layer));
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// For every layer, the layers holding a collider whose hooks hear contacts with it. A body's collider
+    /// looks for pairs on these layers and on those it hears itself; a crowd on a layer nobody hears is
+    /// never visited.
+    /// </summary>
+    private void FindHearers()
+    {
+        Array.Clear(_heardOnLayer);
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            _heardOnLayer[c.Layer] |= HeardLayers(c);
+        }
+        Array.Clear(_hearers);
+        for (var layer = 0; layer < Layers.Count; layer++)
+        {
+            for (var heard = _heardOnLayer[layer]; heard != 0; heard &= heard - 1) _hearers[BitOperations.TrailingZeroCount(heard)] |= 1u << layer;
+        }
+    }
+
+    /// <summary>The layers whose contacts the hooks of the collider's object, and of its body's object, hear.</summary>
+    private static uint HeardLayers(Collider2D c)
+    {
+        var obj = c.SceneObject;
+        var heard = obj.TriggerLayerBits;
+        var bodyObject = c.AttachedBody?.SceneObject;
+        if (bodyObject != null && bodyObject != obj) heard |= bodyObject.TriggerLayerBits;
+        return heard;
     }
 
     /// <summary>
@@ -348,8 +383,8 @@ public sealed class PhysicsWorld
         {
             var pair = _previousPairs[i];
             if (_pairKeys.Contains(pair.Key)) continue;
-            Notify(pair.A, pair.B, ContactPhase.Exit);
-            Notify(pair.B, pair.A, ContactPhase.Exit);
+            Notify(pair.A, pair.B, pair.LayerB, ContactPhase.Exit);
+            Notify(pair.B, pair.A, pair.LayerA, ContactPhase.Exit);
         }
         var kept = 0;
         for (var i = 0; i < _pairs.Count; i++)
@@ -363,28 +398,29 @@ public sealed class PhysicsWorld
                 _pairKeys.Remove(pair.Key);
                 if (wasTouching)
                 {
-                    Notify(pair.A, pair.B, ContactPhase.Exit);
-                    Notify(pair.B, pair.A, ContactPhase.Exit);
+                    Notify(pair.A, pair.B, pair.LayerB, ContactPhase.Exit);
+                    Notify(pair.B, pair.A, pair.LayerA, ContactPhase.Exit);
                 }
                 continue;
             }
             _pairs[kept++] = pair;
             var phase = wasTouching ? ContactPhase.Stay : ContactPhase.Enter;
-            Notify(pair.A, pair.B, phase);
-            Notify(pair.B, pair.A, phase);
+            Notify(pair.A, pair.B, pair.LayerB, phase);
+            Notify(pair.B, pair.A, pair.LayerA, phase);
         }
         _pairs.RemoveRange(kept, _pairs.Count - kept);
     }
 
-    private static void Notify(Collider2D self, Collider2D other, ContactPhase phase)
+    private static void Notify(Collider2D self, Collider2D other, int otherLayer, ContactPhase phase)
     {
         var obj = self.SceneObject;
-        NotifyObject(obj, other, phase);
+        var otherBit = 1u << otherLayer;
+        NotifyObject(obj, other, otherBit, phase);
         var bodyObject = self.AttachedBody?.SceneObject;
-        if (bodyObject != null && bodyObject != obj) NotifyObject(bodyObject, other, phase);
+        if (bodyObject != null && bodyObject != obj) NotifyObject(bodyObject, other, otherBit, phase);
     }
 
-    private static void NotifyObject(SceneObject obj, Collider2D other, ContactPhase phase)
+    private static void NotifyObject(SceneObject obj, Collider2D other, uint otherBit, ContactPhase phase)
     {
         var hook = phase switch
         {
@@ -392,11 +428,11 @@ public sealed class PhysicsWorld
             ContactPhase.Stay => TriggerHook.Stay,
             _ => TriggerHook.Exit,
         };
-        if ((obj.TriggerHooks & hook) == 0 || obj.IsDestroyed || !obj.ActiveInHierarchy) return;
+        if ((obj.TriggerHooks & hook) == 0 || (obj.TriggerLayerBits & otherBit) == 0 || obj.IsDestroyed || !obj.ActiveInHierarchy) return;
         for (var i = 0; i < obj.ComponentCount; i++)
         {
             var component = obj.GetComponentAt(i);
-            if ((component.TriggerHooks & hook) == 0 || component.IsDestroyed || !component.IsCreated) continue;
+            if ((component.TriggerHooks & hook) == 0 || (component.TriggerLayerBits & otherBit) == 0 || component.IsDestroyed || !component.IsCreated) continue;
             switch (phase)
             {
                 case ContactPhase.Enter:
@@ -445,9 +481,9 @@ public sealed class PhysicsWorld
         var swept = horizontal
             ? new Rect(MathF.Min(mover.MinX, mover.MinX + amount), mover.MinY, MathF.Max(mover.MaxX, mover.MaxX + amount), mover.MaxY)
             : new Rect(mover.MinX, MathF.Min(mover.MinY, mover.MinY + amount), mover.MaxX, MathF.Max(mover.MaxY, mover.MaxY + amount));
-        Gather(swept);
-        var free = travel;
         var layer = body.SceneObject.Layer;
+        Gather(swept, ~_ignored[layer]);
+        var free = travel;
         for (var i = 0; i < _candidates.Count; i++)
         {
             var c = _candidates[i];
@@ -572,7 +608,8 @@ public sealed class PhysicsWorld
         }
     }
 
-    private readonly record struct ContactPair(long Key, Collider2D A, Collider2D B);
+    /// <summary>Two colliders in contact, with their layers when the contact was found: the hooks that heard it hear its end.</summary>
+    private readonly record struct ContactPair(long Key, Collider2D A, Collider2D B, int LayerA, int LayerB);
 
     private enum ContactPhase
     {
