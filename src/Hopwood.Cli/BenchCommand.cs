@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Hopwood.Engine.Core;
+using Hopwood.Game.Flow;
 using Hopwood.Game.Level;
 using Hopwood.Game.Scenes;
 
@@ -19,6 +20,10 @@ namespace Hopwood.Cli;
 /// A frame that makes or destroys an object or starts a timed sequence is an event (a throw, a shattered
 /// block, a pickup): <c>eventFrames</c> counts them, and <c>quietAllocBytesPerFrame</c> is what the other
 /// frames allocate, which the steady state keeps at zero. <c>allocBytesPerFrame</c> counts every frame.
+/// </para>
+/// <para>
+/// A long run spends most of its frames on the level-clear or game-over panel, so <c>live</c> holds the
+/// same figures for the measured frames before a panel that ends play showed.
 /// </para>
 /// </summary>
 public static class BenchCommand
@@ -51,50 +56,69 @@ public static class BenchCommand
         var frames = session.Frames;
         var warmup = Math.Min(60, frames / 2);
         var times = new double[frames - warmup];
-        long allocated = 0;
-        long allocatedWhenQuiet = 0;
-        var eventFrames = 0;
+        var bytes = new long[frames - warmup];
+        var events = new bool[frames - warmup];
+        var live = -1;
+        string? liveEnd = null;
         var scene = session.Loop.Scene;
+        var physics = scene.Physics;
         var stepsBefore = 0L;
         var raysBefore = 0L;
+        var contacts = 0L;
         var total = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
             if (i == warmup)
             {
                 stepsBefore = session.Loop.Clock.FixedStepCount;
-                raysBefore = session.Loop.Scene.Physics.RaycastCount;
+                raysBefore = physics.RaycastCount;
             }
-            var events = Events(scene);
+            var eventsBefore = Events(scene);
             var before = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
             session.Step();
             var elapsed = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (live < 0)
+            {
+                // Looking at the panels is not part of the simulation's speed.
+                total.Stop();
+                if (LiveEnds(session, out var end))
+                {
+                    live = Math.Max(0, i - warmup);
+                    liveEnd = end;
+                }
+                total.Start();
+            }
             if (i < warmup) continue;
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            allocated += bytes;
-            if (Events(scene) != events) eventFrames++;
-            else allocatedWhenQuiet += bytes;
             times[i - warmup] = elapsed;
+            bytes[i - warmup] = allocated;
+            events[i - warmup] = Events(scene) != eventsBefore;
+            contacts += physics.ContactCount;
         }
         total.Stop();
-        var steadyFrames = times.Length;
-        var physics = session.Loop.Scene.Physics;
+        if (live < 0) live = times.Length;
         var steps = session.Loop.Clock.FixedStepCount - stepsBefore;
-        Array.Sort(times);
+        var liveFigures = FrameFigures.Of(times.AsSpan(0, live).ToArray(), bytes.AsSpan(0, live), events.AsSpan(0, live));
         return new BenchResult(
             level,
             frames,
             frames / Math.Max(total.Elapsed.TotalSeconds, 1e-9),
-            times.Length == 0 ? 0 : times.Average(),
-            times.Length == 0 ? 0 : times[Math.Min(times.Length - 1, (int)(times.Length * 0.99))],
-            steadyFrames == 0 ? 0 : (double)allocated / steadyFrames,
-            eventFrames,
-            steadyFrames - eventFrames == 0 ? 0 : (double)allocatedWhenQuiet / (steadyFrames - eventFrames),
+            FrameFigures.Of(times, bytes, events),
+            liveFigures,
+            liveEnd,
             physics.BodyCount,
             physics.ColliderCount,
             steps == 0 ? 0 : (double)(physics.RaycastCount - raysBefore) / steps,
+            times.Length == 0 ? 0 : (double)contacts / times.Length,
             load.Elapsed.TotalMilliseconds);
+    }
+
+    /// <summary>Whether live play is over: the level-clear, continue or game-over panel shows, or the game went home.</summary>
+    private static bool LiveEnds(PlaySession session, out string? end)
+    {
+        end = RunSnapshot.Take(session.Loop).Outcome;
+        return end is "cleared" or "gameover" or "retrieve" or "home";
     }
 
     // Objects made or destroyed and sequences started: a frame that changes one of them is an event.
