@@ -117,7 +117,7 @@ public static class BenchCommand
     /// <summary>Whether live play is over: the level-clear, continue or game-over panel shows, or the game went home.</summary>
     private static bool LiveEnds(PlaySession session, out string? end)
     {
-        end = RunSnapshot.Take(session.Loop).Outcome;
+        end = RunSnapshot.OutcomeNow(session.Loop);
         return end is "cleared" or "gameover" or "retrieve" or "home";
     }
 
