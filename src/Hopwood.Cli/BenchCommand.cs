@@ -33,16 +33,24 @@ public static class BenchCommand
 
     public static int Run(string[] args, TextWriter output)
     {
-        var cl = new CommandLine(args, "--level", "--seconds", "--extra-enemies");
+        var cl = new CommandLine(args, "--level", "--seconds", "--extra-enemies", "--extra-platforms", "--crowd");
         var level = cl.GetInt("--level", 1);
         var seconds = cl.GetDouble("--seconds", 60);
-        var extra = Math.Max(0, cl.GetInt("--extra-enemies", 0));
-        var result = Measure(level, seconds, extra);
+        var crowd = new Crowd(
+            Math.Max(0, cl.GetInt("--extra-enemies", 0)),
+            Math.Max(0, cl.GetInt("--extra-platforms", 0)),
+            cl.Get("--crowd") switch
+            {
+                null or "spread" => false,
+                "piled" => true,
+                var other => throw new UsageException($"option '--crowd' takes 'spread' or 'piled', not '{other}'"),
+            });
+        var result = Measure(level, seconds, crowd);
         output.WriteLine(result.ToJson());
         return 0;
     }
 
-    public static BenchResult Measure(int level, double seconds, int extraEnemies)
+    public static BenchResult Measure(int level, double seconds, Crowd crowd)
     {
         var replay = ReplayText(level);
         using (PlaySession.Start(new PlayOptions { Level = level, Seconds = 0, InputsText = replay }))
@@ -52,7 +60,7 @@ public static class BenchCommand
         using var session = PlaySession.Start(new PlayOptions { Level = level, Seconds = seconds, InputsText = replay });
         load.Stop();
         // The crowd joins after the load, so the world sizes its pools again as a load of it would have.
-        if (AddEnemies(session.Loop, extraEnemies) > 0) session.Loop.Scene.Physics.ReserveForPlay();
+        if (AddCrowd(session.Loop, crowd) > 0) session.Loop.Scene.Physics.ReserveForPlay();
         var frames = session.Frames;
         var warmup = Math.Min(60, frames / 2);
         var times = new double[frames - warmup];
@@ -131,37 +139,48 @@ public static class BenchCommand
         return catalog.ReadText(LevelMaps.ReplayPath(level)) ?? RunRight;
     }
 
+    /// <summary>Adds the crowd's walking enemies and falling planks; returns how many were placed.</summary>
+    public static int AddCrowd(FrameLoop loop, Crowd crowd)
+    {
+        if (crowd.Enemies + crowd.Platforms == 0) return 0;
+        var loader = GameManager._levelLoad;
+        return Place(loop, loader?.beetlePre, "walking enemy", crowd.Enemies, crowd.Piled, 0f)
+            + Place(loop, loader?.gravityPlatform, "falling plank", crowd.Platforms, crowd.Piled, PlankLift);
+    }
+
+    // Planks hang this far above the ground, under the hero's jump.
+    private const float PlankLift = 3f;
+
     /// <summary>
-    /// Spreads walking enemies evenly over the level's width, each standing on the topmost ground of its
-    /// column (found by a ray down from above the map), so that they walk; a column over a hole takes the
-    /// nearest column that has ground, to the right first.
+    /// Places copies of a template on the topmost ground of columns spread evenly over the level's width
+    /// (found by a ray down from above the map), or all on the ground of the middle column when piled,
+    /// raised by <paramref name="lift"/>; a column over a hole takes the nearest column that has ground,
+    /// to the right first.
     /// </summary>
-    public static int AddEnemies(FrameLoop loop, int count)
+    private static int Place(FrameLoop loop, Template? template, string what, int count, bool piled, float lift)
     {
         if (count == 0) return 0;
-        var loader = GameManager._levelLoad;
-        var template = loader?.beetlePre;
         if (template == null)
         {
-            Log.Warn("This build has no walking enemy to add.");
+            Log.Warn($"This build has no {what} to add.");
             return 0;
         }
-        var map = loader!.TiledMap?.Map;
+        var map = GameManager._levelLoad?.TiledMap?.Map;
         var width = Math.Max(20, map?.Width ?? 100);
         var height = Math.Max(1, map?.Height ?? 20);
         var ground = LayerMask.GetMask("Platforms");
         var placed = 0;
         for (var i = 0; i < count; i++)
         {
-            var column = 4 + (width - 8) * i / count;
+            var column = piled ? width / 2 : 4 + (width - 8) * i / count;
             for (var shift = 0; shift < width; shift++)
             {
                 var x = column + (shift % 2 == 1 ? (shift + 1) / 2 : -(shift / 2));
                 if (x < 0 || x >= width) continue;
-                // Placed as the map places enemies: at the top-left of the cell whose bottom is the ground.
+                // Placed as the map places objects: at the top-left of the cell whose bottom is the ground.
                 var hit = loop.Scene.Physics.Raycast(new Vector2(x + 0.5f, 1f), new Vector2(0f, -1f), height + 2f, ground);
                 if (!hit || hit.Distance <= 0f) continue;
-                loop.Scene.Instantiate(template, new Vector3(x, hit.Point.Y + 1f, 0f));
+                loop.Scene.Instantiate(template, new Vector3(x, hit.Point.Y + 1f + lift, 0f));
                 placed++;
                 break;
             }
