@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Hopwood.Engine.Core;
 
 namespace Hopwood.Engine.Physics;
@@ -32,8 +33,6 @@ public sealed class PhysicsWorld
     private readonly List<Collider2D> _cellHits = new();
     private readonly SpatialHash _hash = new(CellSize);
     private readonly uint[] _ignored = new uint[Layers.Count];
-    private readonly uint[] _heardOnLayer = new uint[Layers.Count];
-    private readonly uint[] _hearers = new uint[Layers.Count];
     private List<ContactPair> _pairs = new();
     private List<ContactPair> _previousPairs = new();
     private HashSet<long> _pairKeys = new(PackedKeyComparer.Instance);
@@ -301,66 +300,111 @@ public sealed class PhysicsWorld
         _hash.Gather(area, layers, ++_stamp, _candidates);
     }
 
+    /// <summary>
+    /// Each collider looks only on the layers its own hooks hear: a body's colliders first, then those of
+    /// colliders that no body's search covers (without a body, or with one switched off), for pairs with
+    /// bodies that do not hear them back. A crowd whose members hear only the hero is never walked by its
+    /// own members. The pairs are then put in the order in which a search of every layer, body by body,
+    /// would have found them, so reactions run in the same order whichever side found a pair.
+    /// </summary>
     private void FindContacts()
     {
         (_previousPairs, _pairs) = (_pairs, _previousPairs);
         (_previousPairKeys, _pairKeys) = (_pairKeys, _previousPairKeys);
         _pairs.Clear();
         _pairKeys.Clear();
-        FindHearers();
         var pass = ++_contactPass;
+        var order = 0;
         for (var b = 0; b < _bodies.Count; b++)
         {
             var body = _bodies[b];
             if (!body.IsActiveAndEnabled) continue;
             body.ContactPass = pass;
+            body.ContactOrder = order++;
+        }
+        for (var b = 0; b < _bodies.Count; b++)
+        {
+            var body = _bodies[b];
+            if (body.ContactPass != pass) continue;
             for (var k = 0; k < body.Colliders.Count; k++)
             {
                 var c = body.Colliders[k];
-                if (!c.IsActive) continue;
-                var heard = HeardLayers(c);
-                var layerBit = 1u << c.Layer;
-                // Only the layers whose contacts with this one someone hears, and whose pair is not switched off.
-                var wanted = (heard | _hearers[c.Layer]) & ~_ignored[c.Layer];
-                if (wanted == 0) continue;
-                var bounds = c.Bounds;
-                Gather(bounds, wanted);
-                for (var i = 0; i < _candidates.Count; i++)
-                {
-                    var other = _candidates[i];
-                    if (other == c || !(c.IsTrigger || other.IsTrigger)) continue;
-                    // A body met earlier in this pass has already looked at every pair with its colliders.
-                    var otherBody = other.AttachedBody;
-                    if (otherBody == body || (otherBody != null && otherBody.ContactPass == pass)) continue;
-                    if ((heard & (1u << other.Layer)) == 0 && (HeardLayers(other) & layerBit) == 0) continue;
-                    if (!ShapeTests.BoundsOverlap(bounds, other.Bounds) || !other.IsActive) continue;
-                    if (!ShapeTests.Overlaps(c, other)) continue;
-                    var key = PairKey(c, other);
-                    _pairKeys.Add(key);
-                    _pairs.Add(c.ColliderId < other.ColliderId ? new ContactPair(key, c, other, c.Layer, other.Layer) : new ContactPair(key, other, c, other.Layer, c.Layer));
-                }
+                if (c.IsActive) SearchFromBody(c, body, k, pass);
             }
+        }
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var o = _colliders[i];
+            var body = o.AttachedBody;
+            if ((body == null || body.ContactPass != pass) && o.IsActive) SearchForBodies(o, pass);
+        }
+        CollectionsMarshal.AsSpan(_pairs).Sort();
+    }
+
+    /// <summary>Pairs of a body's collider with those on the layers it hears.</summary>
+    private void SearchFromBody(Collider2D c, Body2D body, int index, int pass)
+    {
+        var wanted = HeardLayers(c) & ~_ignored[c.Layer];
+        if (wanted == 0) return;
+        var bounds = c.Bounds;
+        var layerBit = 1u << c.Layer;
+        Gather(bounds, wanted);
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var other = _candidates[i];
+            if (other == c || !(c.IsTrigger || other.IsTrigger)) continue;
+            var otherBody = other.AttachedBody;
+            if (otherBody == body) continue;
+            // The pair belongs to whichever body comes first; that one found it already if it hears this layer.
+            var otherFirst = otherBody != null && otherBody.ContactPass == pass && otherBody.ContactOrder < body.ContactOrder;
+            if (otherFirst && (HeardLayers(other) & layerBit) != 0) continue;
+            if (!ShapeTests.BoundsOverlap(bounds, other.Bounds) || !other.IsActive) continue;
+            if (otherFirst) AddPair(other, otherBody!, otherBody!.Colliders.IndexOf(other), c);
+            else AddPair(c, body, index, other);
         }
     }
 
-    /// <summary>
-    /// For every layer, the layers holding a collider whose hooks hear contacts with it. A body's collider
-    /// looks for pairs on these layers and on those it hears itself; a crowd on a layer nobody hears is
-    /// never visited.
-    /// </summary>
-    private void FindHearers()
+    /// <summary>Pairs of a collider no body's search covers with the bodies' colliders on the layers it hears that do not hear it.</summary>
+    private void SearchForBodies(Collider2D o, int pass)
     {
-        Array.Clear(_heardOnLayer);
-        for (var i = 0; i < _colliders.Count; i++)
+        var wanted = HeardLayers(o) & ~_ignored[o.Layer];
+        if (wanted == 0) return;
+        var bounds = o.Bounds;
+        var layerBit = 1u << o.Layer;
+        Gather(bounds, wanted);
+        for (var i = 0; i < _candidates.Count; i++)
         {
-            var c = _colliders[i];
-            _heardOnLayer[c.Layer] |= HeardLayers(c);
+            var c = _candidates[i];
+            var body = c.AttachedBody;
+            if (body == null || body.ContactPass != pass || c == o || !(c.IsTrigger || o.IsTrigger)) continue;
+            if ((HeardLayers(c) & layerBit) != 0 || !c.IsActive || !ShapeTests.BoundsOverlap(bounds, c.Bounds)) continue;
+            AddPair(c, body, body.Colliders.IndexOf(c), o);
         }
-        Array.Clear(_hearers);
-        for (var layer = 0; layer < Layers.Count; layer++)
+    }
+
+    /// <summary>Keeps the pair when the shapes overlap, tested as the first body's search would test them.</summary>
+    private void AddPair(Collider2D c, Body2D body, int index, Collider2D other)
+    {
+        if (!ShapeTests.Overlaps(c, other)) return;
+        var key = PairKey(c, other);
+        _pairKeys.Add(key);
+        // Where a search of every layer from c would have met other: the large colliders first, in their
+        // list's order, then cell by cell (columns, then rows), each cell in filing order.
+        int cellX, cellY;
+        if (other.InLargeList)
         {
-            for (var heard = _heardOnLayer[layer]; heard != 0; heard &= heard - 1) _hearers[BitOperations.TrailingZeroCount(heard)] |= 1u << layer;
+            cellX = int.MinValue;
+            cellY = _hash.Large.IndexOf(other);
         }
+        else
+        {
+            cellX = Math.Max(c.CellMinX, other.CellMinX);
+            cellY = Math.Max(c.CellMinY, other.CellMinY);
+        }
+        var found = new FoundAt(body.ContactOrder, index, cellX, cellY, other.FiledSequence);
+        _pairs.Add(c.ColliderId < other.ColliderId
+            ? new ContactPair(key, c, other, c.Layer, other.Layer, found)
+            : new ContactPair(key, other, c, other.Layer, c.Layer, found));
     }
 
     /// <summary>The layers whose contacts the hooks of the collider's object, and of its body's object, hear.</summary>
@@ -608,8 +652,27 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Two colliders in contact, with their layers when the contact was found: the hooks that heard it hear its end.</summary>
-    private readonly record struct ContactPair(long Key, Collider2D A, Collider2D B, int LayerA, int LayerB);
+    /// <summary>
+    /// Two colliders in contact, with their layers when the contact was found (the hooks that heard it hear
+    /// its end) and where a search of every layer would have found it, which orders the pairs.
+    /// </summary>
+    private readonly record struct ContactPair(long Key, Collider2D A, Collider2D B, int LayerA, int LayerB, FoundAt Found) : IComparable<ContactPair>
+    {
+        public int CompareTo(ContactPair other) => Found.CompareTo(other.Found);
+    }
+
+    /// <summary>The body in search order, its collider, the cell (columns, then rows) and the place in the cell.</summary>
+    private readonly record struct FoundAt(int Body, int Collider, int CellX, int CellY, long Sequence) : IComparable<FoundAt>
+    {
+        public int CompareTo(FoundAt other)
+        {
+            if (Body != other.Body) return Body.CompareTo(other.Body);
+            if (Collider != other.Collider) return Collider.CompareTo(other.Collider);
+            if (CellX != other.CellX) return CellX.CompareTo(other.CellX);
+            if (CellY != other.CellY) return CellY.CompareTo(other.CellY);
+            return Sequence.CompareTo(other.Sequence);
+        }
+    }
 
     private enum ContactPhase
     {
