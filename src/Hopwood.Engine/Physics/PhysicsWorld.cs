@@ -315,6 +315,8 @@ public sealed class PhysicsWorld
         _pairKeys.Clear();
         var pass = ++_contactPass;
         var order = 0;
+        // The widest skin among the bodies' colliders: how far around itself a collider without a body looks.
+        var bodySkin = 0f;
         for (var b = 0; b < _bodies.Count; b++)
         {
             var body = _bodies[b];
@@ -329,14 +331,16 @@ public sealed class PhysicsWorld
             for (var k = 0; k < body.Colliders.Count; k++)
             {
                 var c = body.Colliders[k];
-                if (c.IsActive) SearchFromBody(c, body, k, pass);
+                if (!c.IsActive) continue;
+                bodySkin = MathF.Max(bodySkin, c.TouchSkin);
+                SearchFromBody(c, body, k, pass);
             }
         }
         for (var i = 0; i < _colliders.Count; i++)
         {
             var o = _colliders[i];
             var body = o.AttachedBody;
-            if ((body == null || body.ContactPass != pass) && o.IsActive) SearchForBodies(o, pass);
+            if ((body == null || body.ContactPass != pass) && o.IsActive) SearchForBodies(o, pass, bodySkin);
         }
         CollectionsMarshal.AsSpan(_pairs).Sort();
     }
@@ -346,7 +350,7 @@ public sealed class PhysicsWorld
     {
         var wanted = HeardLayers(c) & ~_ignored[c.Layer];
         if (wanted == 0) return;
-        var bounds = c.Bounds;
+        var bounds = c.Bounds.Expand(c.TouchSkin);
         var layerBit = 1u << c.Layer;
         Gather(bounds, wanted);
         for (var i = 0; i < _candidates.Count; i++)
@@ -358,18 +362,18 @@ public sealed class PhysicsWorld
             // The pair belongs to whichever body comes first; that one found it already if it hears this layer.
             var otherFirst = otherBody != null && otherBody.ContactPass == pass && otherBody.ContactOrder < body.ContactOrder;
             if (otherFirst && (HeardLayers(other) & layerBit) != 0) continue;
-            if (!ShapeTests.BoundsOverlap(bounds, other.Bounds) || !other.IsActive) continue;
+            if (!ShapeTests.BoundsOverlap(bounds, other.Bounds.Expand(other.TouchSkin)) || !other.IsActive) continue;
             if (otherFirst) AddPair(other, otherBody!, otherBody!.Colliders.IndexOf(other), c);
             else AddPair(c, body, index, other);
         }
     }
 
     /// <summary>Pairs of a collider no body's search covers with the bodies' colliders on the layers it hears that do not hear it.</summary>
-    private void SearchForBodies(Collider2D o, int pass)
+    private void SearchForBodies(Collider2D o, int pass, float bodySkin)
     {
         var wanted = HeardLayers(o) & ~_ignored[o.Layer];
         if (wanted == 0) return;
-        var bounds = o.Bounds;
+        var bounds = o.Bounds.Expand(MathF.Max(o.TouchSkin, bodySkin));
         var layerBit = 1u << o.Layer;
         Gather(bounds, wanted);
         for (var i = 0; i < _candidates.Count; i++)
@@ -377,7 +381,7 @@ public sealed class PhysicsWorld
             var c = _candidates[i];
             var body = c.AttachedBody;
             if (body == null || body.ContactPass != pass || c == o || !(c.IsTrigger || o.IsTrigger)) continue;
-            if ((HeardLayers(c) & layerBit) != 0 || !c.IsActive || !ShapeTests.BoundsOverlap(bounds, c.Bounds)) continue;
+            if ((HeardLayers(c) & layerBit) != 0 || !c.IsActive || !ShapeTests.BoundsOverlap(bounds, c.Bounds.Expand(c.TouchSkin))) continue;
             AddPair(c, body, body.Colliders.IndexOf(c), o);
         }
     }
@@ -385,7 +389,7 @@ public sealed class PhysicsWorld
     /// <summary>Keeps the pair when the shapes overlap, tested as the first body's search would test them.</summary>
     private void AddPair(Collider2D c, Body2D body, int index, Collider2D other)
     {
-        if (!ShapeTests.Overlaps(c, other)) return;
+        if (!InContact(c, other)) return;
         var key = PairKey(c, other);
         _pairKeys.Add(key);
         // Where a search of every layer from c would have met other: the large colliders first, in their
@@ -406,6 +410,16 @@ public sealed class PhysicsWorld
             ? new ContactPair(key, c, other, c.Layer, other.Layer, found)
             : new ContactPair(key, other, c, other.Layer, c.Layer, found));
     }
+
+    /// <summary>Whether the two overlap, or one is a trigger within the other's touch skin.</summary>
+    private static bool InContact(Collider2D a, Collider2D b)
+    {
+        var skin = MathF.Max(SkinToward(a, b), SkinToward(b, a));
+        return skin > 0f ? ShapeTests.OverlapsWithin(a, b, skin) : ShapeTests.Overlaps(a, b);
+    }
+
+    private static float SkinToward(Collider2D c, Collider2D trigger) =>
+        trigger.IsTrigger && c.TouchLayers.Contains(trigger.Layer) ? c.TouchSkin : 0f;
 
     /// <summary>The layers whose contacts the hooks of the collider's object, and of its body's object, hear.</summary>
     private static uint HeardLayers(Collider2D c)
