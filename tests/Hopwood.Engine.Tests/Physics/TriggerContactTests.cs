@@ -328,4 +328,25 @@ public class TriggerContactTests
         Assert.Empty(Contacts(walker));
         Assert.Equal(0, Scene.Physics.ContactCount);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, Layers.Items, false)]
+    [InlineData(0.05f, 0f, Layers.Items, true)]
+    [InlineData(0.05f, 0.04f, Layers.Items, true)]
+    [InlineData(0.05f, 0.06f, Layers.Items, false)]
+    [InlineData(0.05f, 0f, Layers.Water, false)]
+    public void ABoxStandingOnATriggerTouchesItWithinItsSkinOnItsTouchLayers(float skin, float gap, int zoneLayer, bool touching)
+    {
+        // The zone's top edge is at y 1; the walker's box stands on it (or hovers by the gap above it).
+        var zone = Zone("zone", 0f, zoneLayer);
+        var walker = Walker("walker", 0f);
+        walker.Position = new Vector3(0f, 1.5f + gap, 0f);
+        var box = walker.GetComponent<BoxCollider2D>()!;
+        box.TouchSkin = skin;
+        box.TouchLayers = LayerMask.FromLayer(Layers.Items);
+        Step(2);
+
+        Assert.Equal(touching ? new[] { "enter:zone", "stay:zone" } : [], Contacts(walker));
+        Assert.Equal(touching ? new[] { "enter:walker", "stay:walker" } : [], Contacts(zone));
+    }
 }
