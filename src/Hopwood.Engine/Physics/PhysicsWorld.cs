@@ -393,7 +393,8 @@ public sealed class PhysicsWorld
         var key = PairKey(c, other);
         _pairKeys.Add(key);
         // Where a search of every layer from c would have met other: the large colliders first, in their
-        // list's order, then cell by cell (columns, then rows), each cell in filing order.
+        // list's order, then cell by cell (columns, then rows), each cell in filing order. (A body collider
+        // wider than the whole filled grid was searched in the hash's own order; its pairs keep this one.)
         int cellX, cellY;
         if (other.InLargeList)
         {
