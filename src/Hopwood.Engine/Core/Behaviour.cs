@@ -15,6 +15,22 @@ public abstract class Behaviour : Component
 
     protected internal virtual void LateUpdate() { }
 
+    /// <summary>
+    /// The layers of the colliders whose trigger contacts this behaviour hears (every layer unless set). Its
+    /// hooks are not called for contacts with colliders on other layers (nor while the other collider is on
+    /// one), and a pair that no hook on either side hears is not looked for at all: a crowd whose members
+    /// only care about the hero costs nothing among itself.
+    /// </summary>
+    public LayerMask TriggerLayers
+    {
+        get => new((int)TriggerLayerBits);
+        set
+        {
+            TriggerLayerBits = (uint)value.Value;
+            SceneObject?.RefreshTriggerLayers();
+        }
+    }
+
     /// <summary>A trigger contact began in this fixed step.</summary>
     protected virtual void OnTriggerEnter(Collider2D other) { }
 

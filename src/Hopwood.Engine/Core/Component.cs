@@ -49,6 +49,9 @@ public abstract class Component
     /// <summary>The trigger hooks this component's type overrides; contacts skip the others.</summary>
     internal TriggerHook TriggerHooks { get; private set; }
 
+    /// <summary>The layers of the colliders whose contacts this component's hooks hear (bit n for layer n).</summary>
+    internal uint TriggerLayerBits { get; private protected set; } = uint.MaxValue;
+
     /// <summary>Switches the component's hooks on or off; for colliders and renderers, whether they take part.</summary>
     public bool Enabled
     {

@@ -14,6 +14,9 @@ public sealed class SceneObject
 
     /// <summary>Every trigger hook overridden by a component of this object, ever; contacts pass over objects without the one due.</summary>
     internal TriggerHook TriggerHooks;
+
+    /// <summary>The layers whose contacts a component of this object with trigger hooks hears; none without such components.</summary>
+    internal uint TriggerLayerBits;
     private string _tag = "Untagged";
     private int _layer;
     private bool _activeSelf = true;
@@ -96,10 +99,22 @@ public sealed class SceneObject
         var component = new T();
         component.Attach(this);
         TriggerHooks |= component.TriggerHooks;
+        if (component.TriggerHooks != TriggerHook.None) TriggerLayerBits |= component.TriggerLayerBits;
         _components.Add(component);
         Scene.Register(component);
         if (IsLive && ActiveInHierarchy) component.RunCreate();
         return component;
+    }
+
+    /// <summary>Gathers again the layers the object's components hear, after one of them changed its own.</summary>
+    internal void RefreshTriggerLayers()
+    {
+        TriggerLayerBits = 0;
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var component = _components[i];
+            if (component.TriggerHooks != TriggerHook.None) TriggerLayerBits |= component.TriggerLayerBits;
+        }
     }
 
     /// <summary>The first component of type T (a class or an interface) on this object.</summary>

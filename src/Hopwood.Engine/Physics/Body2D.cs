@@ -13,8 +13,9 @@ public sealed class Body2D : Component
 {
     internal readonly List<Collider2D> Colliders = new();
 
-    /// <summary>The contact pass that last looked at this body's colliders.</summary>
+    /// <summary>The contact pass that last looked at this body's colliders, and its place among the bodies it looked at.</summary>
     internal int ContactPass;
+    internal int ContactOrder;
 
     public Vector2 Velocity { get; set; }
 

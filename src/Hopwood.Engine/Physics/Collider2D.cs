@@ -35,6 +35,16 @@ public abstract class Collider2D : Component
     /// <summary>Sensor only: reports trigger contacts and never blocks bodies.</summary>
     public bool IsTrigger { get; set; }
 
+    /// <summary>
+    /// How far from this collider a trigger on one of <see cref="TouchLayers"/> still counts as in contact
+    /// with it; 0 (the default) counts only overlapping. A body whose rays stand it on a trigger's boundary
+    /// sets this to its skin, so that standing on the trigger is a contact.
+    /// </summary>
+    public float TouchSkin { get; set; }
+
+    /// <summary>The layers of the triggers that <see cref="TouchSkin"/> applies to: those a body stands on.</summary>
+    public LayerMask TouchLayers { get; set; }
+
     /// <summary>Offset of the shape's centre from the object's origin, in local units.</summary>
     public Vector2 Offset
     {

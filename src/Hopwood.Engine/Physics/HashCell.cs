@@ -5,10 +5,15 @@ namespace Hopwood.Engine.Physics;
 /// <summary>One cell of the spatial hash: its colliders in filing order, the same split by layer, and the layers among them.</summary>
 internal sealed class HashCell
 {
-    internal readonly List<Collider2D> All = new(4);
+    internal HashCell(ColliderArrayPool pool)
+    {
+        All = new ColliderList(pool);
+    }
+
+    internal readonly ColliderList All;
 
     /// <summary>The colliders of each layer in filing order; null for a layer with none here.</summary>
-    internal readonly List<Collider2D>?[] ByLayer = new List<Collider2D>?[Layers.Count];
+    internal readonly ColliderList?[] ByLayer = new ColliderList?[Layers.Count];
 
     /// <summary>Bit n is set while a collider on layer n is filed here.</summary>
     internal uint LayerBits;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Hopwood.Engine.Core;
 
 namespace Hopwood.Engine.Physics;
@@ -29,6 +30,7 @@ public sealed class PhysicsWorld
     private readonly List<Body2D> _bodies = new();
     private readonly List<Collider2D> _moved = new();
     private readonly List<Collider2D> _candidates = new();
+    private readonly List<Collider2D> _cellHits = new();
     private readonly SpatialHash _hash = new(CellSize);
     private readonly uint[] _ignored = new uint[Layers.Count];
     private List<ContactPair> _pairs = new();
@@ -49,7 +51,7 @@ public sealed class PhysicsWorld
     /// <summary>Rays cast since the world was made; the benchmark divides it by fixed steps.</summary>
     public long RaycastCount { get; private set; }
 
-    /// <summary>Trigger pairs in contact after the last fixed step.</summary>
+    /// <summary>Trigger pairs in contact after the last fixed step that a hook hears.</summary>
     public int ContactCount => _pairs.Count;
 
     /// <summary>Where rays are drawn for the debug view, when set.</summary>
@@ -120,18 +122,12 @@ public sealed class PhysicsWorld
         while (true)
         {
             var cell = _hash.Cell(cx, cy);
-            var layers = cell == null ? 0u : cell.LayerBits & (uint)ray.Mask.Value;
-            if (layers != 0)
+            if (cell != null && (cell.LayerBits & (uint)ray.Mask.Value) != 0)
             {
-                // One wanted layer here: its own list holds the same colliders in the same order, without the crowd.
-                var list = BitOperations.IsPow2(layers) ? cell!.ByLayer[BitOperations.TrailingZeroCount(layers)]! : cell!.All;
-                for (var i = 0; i < list.Count; i++)
-                {
-                    var c = list[i];
-                    if (c.QueryStamp == stamp) continue;
-                    c.QueryStamp = stamp;
-                    ray.Test(c);
-                }
+                // The wanted layers' own lists hold the same colliders in the same order, without a crowd on others.
+                _cellHits.Clear();
+                SpatialHash.AddUnseen(cell, (uint)ray.Mask.Value, stamp, _cellHits);
+                for (var i = 0; i < _cellHits.Count; i++) ray.Test(_cellHits[i]);
             }
             // A hit inside the cells walked so far cannot be beaten by anything further on.
             var exit = MathF.Min(tMaxX, tMaxY);
@@ -165,7 +161,7 @@ public sealed class PhysicsWorld
     /// <summary>A collider on a layer of <paramref name="mask"/> that shares area with the circle, or null.</summary>
     public Collider2D? OverlapCircle(Vector2 center, float radius, LayerMask mask)
     {
-        Gather(new Rect(center.X - radius, center.Y - radius, center.X + radius, center.Y + radius));
+        Gather(new Rect(center.X - radius, center.Y - radius, center.X + radius, center.Y + radius), (uint)mask.Value);
         for (var i = 0; i < _candidates.Count; i++)
         {
             var c = _candidates[i];
@@ -177,7 +173,7 @@ public sealed class PhysicsWorld
     /// <summary>A collider on a layer of <paramref name="mask"/> that contains the point (off its boundary), or null.</summary>
     public Collider2D? OverlapPoint(Vector2 point, LayerMask mask)
     {
-        Gather(new Rect(point.X, point.Y, point.X, point.Y));
+        Gather(new Rect(point.X, point.Y, point.X, point.Y), (uint)mask.Value);
         for (var i = 0; i < _candidates.Count; i++)
         {
             var c = _candidates[i];
@@ -189,7 +185,7 @@ public sealed class PhysicsWorld
     /// <summary>Appends every collider on a layer of <paramref name="mask"/> whose shape shares area with the rectangle; returns how many.</summary>
     public int OverlapArea(in Rect area, LayerMask mask, List<Collider2D> into)
     {
-        Gather(area);
+        Gather(area, (uint)mask.Value);
         var n = 0;
         for (var i = 0; i < _candidates.Count; i++)
         {
@@ -268,6 +264,7 @@ public sealed class PhysicsWorld
         _previousPairKeys.EnsureCapacity(pairs);
         // A query never returns a collider twice, so this many is as many as a gather can find.
         _candidates.EnsureCapacity(_colliders.Count + SpareCellsMinimum);
+        _cellHits.EnsureCapacity(_colliders.Count + SpareCellsMinimum);
     }
 
     /// <summary>Forgets contacts and the layer switches; the survivors of a load keep their colliders.</summary>
@@ -296,13 +293,20 @@ public sealed class PhysicsWorld
         _reservePending = 0;
     }
 
-    private void Gather(in Rect area)
+    private void Gather(in Rect area, uint layers = uint.MaxValue)
     {
         SyncMoved();
         _candidates.Clear();
-        _hash.Gather(area, ++_stamp, _candidates);
+        _hash.Gather(area, layers, ++_stamp, _candidates);
     }
 
+    /// <summary>
+    /// Each collider looks only on the layers its own hooks hear: a body's colliders first, then those of
+    /// colliders that no body's search covers (without a body, or with one switched off), for pairs with
+    /// bodies that do not hear them back. A crowd whose members hear only the hero is never walked by its
+    /// own members. The pairs are then put in the order in which a search of every layer, body by body,
+    /// would have found them, so reactions run in the same order whichever side found a pair.
+    /// </summary>
     private void FindContacts()
     {
         (_previousPairs, _pairs) = (_pairs, _previousPairs);
@@ -310,32 +314,122 @@ public sealed class PhysicsWorld
         _pairs.Clear();
         _pairKeys.Clear();
         var pass = ++_contactPass;
+        var order = 0;
+        // The widest skin among the bodies' colliders: how far around itself a collider without a body looks.
+        var bodySkin = 0f;
         for (var b = 0; b < _bodies.Count; b++)
         {
             var body = _bodies[b];
             if (!body.IsActiveAndEnabled) continue;
             body.ContactPass = pass;
+            body.ContactOrder = order++;
+        }
+        for (var b = 0; b < _bodies.Count; b++)
+        {
+            var body = _bodies[b];
+            if (body.ContactPass != pass) continue;
             for (var k = 0; k < body.Colliders.Count; k++)
             {
                 var c = body.Colliders[k];
                 if (!c.IsActive) continue;
-                var bounds = c.Bounds;
-                Gather(bounds);
-                for (var i = 0; i < _candidates.Count; i++)
-                {
-                    var other = _candidates[i];
-                    if (other == c || !(c.IsTrigger || other.IsTrigger)) continue;
-                    // A body met earlier in this pass has already looked at every pair with its colliders.
-                    var otherBody = other.AttachedBody;
-                    if (otherBody == body || (otherBody != null && otherBody.ContactPass == pass)) continue;
-                    if (!ShapeTests.BoundsOverlap(bounds, other.Bounds) || !other.IsActive || GetIgnoreLayerCollision(c.Layer, other.Layer)) continue;
-                    if (!ShapeTests.Overlaps(c, other)) continue;
-                    var key = PairKey(c, other);
-                    _pairKeys.Add(key);
-                    _pairs.Add(c.ColliderId < other.ColliderId ? new ContactPair(key, c, other) : new ContactPair(key, other, c));
-                }
+                bodySkin = MathF.Max(bodySkin, c.TouchSkin);
+                SearchFromBody(c, body, k, pass);
             }
         }
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var o = _colliders[i];
+            var body = o.AttachedBody;
+            if ((body == null || body.ContactPass != pass) && o.IsActive) SearchForBodies(o, pass, bodySkin);
+        }
+        CollectionsMarshal.AsSpan(_pairs).Sort();
+    }
+
+    /// <summary>Pairs of a body's collider with those on the layers it hears.</summary>
+    private void SearchFromBody(Collider2D c, Body2D body, int index, int pass)
+    {
+        var wanted = HeardLayers(c) & ~_ignored[c.Layer];
+        if (wanted == 0) return;
+        var bounds = c.Bounds.Expand(c.TouchSkin);
+        var layerBit = 1u << c.Layer;
+        Gather(bounds, wanted);
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var other = _candidates[i];
+            if (other == c || !(c.IsTrigger || other.IsTrigger)) continue;
+            var otherBody = other.AttachedBody;
+            if (otherBody == body) continue;
+            // The pair belongs to whichever body comes first; that one found it already if it hears this layer.
+            var otherFirst = otherBody != null && otherBody.ContactPass == pass && otherBody.ContactOrder < body.ContactOrder;
+            if (otherFirst && (HeardLayers(other) & layerBit) != 0) continue;
+            if (!ShapeTests.BoundsOverlap(bounds, other.Bounds.Expand(other.TouchSkin)) || !other.IsActive) continue;
+            if (otherFirst) AddPair(other, otherBody!, otherBody!.Colliders.IndexOf(other), c);
+            else AddPair(c, body, index, other);
+        }
+    }
+
+    /// <summary>Pairs of a collider no body's search covers with the bodies' colliders on the layers it hears that do not hear it.</summary>
+    private void SearchForBodies(Collider2D o, int pass, float bodySkin)
+    {
+        var wanted = HeardLayers(o) & ~_ignored[o.Layer];
+        if (wanted == 0) return;
+        var bounds = o.Bounds.Expand(MathF.Max(o.TouchSkin, bodySkin));
+        var layerBit = 1u << o.Layer;
+        Gather(bounds, wanted);
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var c = _candidates[i];
+            var body = c.AttachedBody;
+            if (body == null || body.ContactPass != pass || c == o || !(c.IsTrigger || o.IsTrigger)) continue;
+            if ((HeardLayers(c) & layerBit) != 0 || !c.IsActive || !ShapeTests.BoundsOverlap(bounds, c.Bounds.Expand(c.TouchSkin))) continue;
+            AddPair(c, body, body.Colliders.IndexOf(c), o);
+        }
+    }
+
+    /// <summary>Keeps the pair when the shapes overlap, tested as the first body's search would test them.</summary>
+    private void AddPair(Collider2D c, Body2D body, int index, Collider2D other)
+    {
+        if (!InContact(c, other)) return;
+        var key = PairKey(c, other);
+        _pairKeys.Add(key);
+        // Where a search of every layer from c would have met other: the large colliders first, in their
+        // list's order, then cell by cell (columns, then rows), each cell in filing order. (A body collider
+        // wider than the whole filled grid was searched in the hash's own order; its pairs keep this one.)
+        int cellX, cellY;
+        if (other.InLargeList)
+        {
+            cellX = int.MinValue;
+            cellY = _hash.Large.IndexOf(other);
+        }
+        else
+        {
+            cellX = Math.Max(c.CellMinX, other.CellMinX);
+            cellY = Math.Max(c.CellMinY, other.CellMinY);
+        }
+        var found = new FoundAt(body.ContactOrder, index, cellX, cellY, other.FiledSequence);
+        _pairs.Add(c.ColliderId < other.ColliderId
+            ? new ContactPair(key, c, other, c.Layer, other.Layer, found)
+            : new ContactPair(key, other, c, other.Layer, c.Layer, found));
+    }
+
+    /// <summary>Whether the two overlap, or one is a trigger within the other's touch skin.</summary>
+    private static bool InContact(Collider2D a, Collider2D b)
+    {
+        var skin = MathF.Max(SkinToward(a, b), SkinToward(b, a));
+        return skin > 0f ? ShapeTests.OverlapsWithin(a, b, skin) : ShapeTests.Overlaps(a, b);
+    }
+
+    private static float SkinToward(Collider2D c, Collider2D trigger) =>
+        trigger.IsTrigger && c.TouchLayers.Contains(trigger.Layer) ? c.TouchSkin : 0f;
+
+    /// <summary>The layers whose contacts the hooks of the collider's object, and of its body's object, hear.</summary>
+    private static uint HeardLayers(Collider2D c)
+    {
+        var obj = c.SceneObject;
+        var heard = obj.TriggerLayerBits;
+        var bodyObject = c.AttachedBody?.SceneObject;
+        if (bodyObject != null && bodyObject != obj) heard |= bodyObject.TriggerLayerBits;
+        return heard;
     }
 
     /// <summary>
@@ -348,8 +442,8 @@ public sealed class PhysicsWorld
         {
             var pair = _previousPairs[i];
             if (_pairKeys.Contains(pair.Key)) continue;
-            Notify(pair.A, pair.B, ContactPhase.Exit);
-            Notify(pair.B, pair.A, ContactPhase.Exit);
+            Notify(pair.A, pair.B, pair.LayerB, ContactPhase.Exit);
+            Notify(pair.B, pair.A, pair.LayerA, ContactPhase.Exit);
         }
         var kept = 0;
         for (var i = 0; i < _pairs.Count; i++)
@@ -363,28 +457,29 @@ public sealed class PhysicsWorld
                 _pairKeys.Remove(pair.Key);
                 if (wasTouching)
                 {
-                    Notify(pair.A, pair.B, ContactPhase.Exit);
-                    Notify(pair.B, pair.A, ContactPhase.Exit);
+                    Notify(pair.A, pair.B, pair.LayerB, ContactPhase.Exit);
+                    Notify(pair.B, pair.A, pair.LayerA, ContactPhase.Exit);
                 }
                 continue;
             }
             _pairs[kept++] = pair;
             var phase = wasTouching ? ContactPhase.Stay : ContactPhase.Enter;
-            Notify(pair.A, pair.B, phase);
-            Notify(pair.B, pair.A, phase);
+            Notify(pair.A, pair.B, pair.LayerB, phase);
+            Notify(pair.B, pair.A, pair.LayerA, phase);
         }
         _pairs.RemoveRange(kept, _pairs.Count - kept);
     }
 
-    private static void Notify(Collider2D self, Collider2D other, ContactPhase phase)
+    private static void Notify(Collider2D self, Collider2D other, int otherLayer, ContactPhase phase)
     {
         var obj = self.SceneObject;
-        NotifyObject(obj, other, phase);
+        var otherBit = 1u << otherLayer;
+        NotifyObject(obj, other, otherBit, phase);
         var bodyObject = self.AttachedBody?.SceneObject;
-        if (bodyObject != null && bodyObject != obj) NotifyObject(bodyObject, other, phase);
+        if (bodyObject != null && bodyObject != obj) NotifyObject(bodyObject, other, otherBit, phase);
     }
 
-    private static void NotifyObject(SceneObject obj, Collider2D other, ContactPhase phase)
+    private static void NotifyObject(SceneObject obj, Collider2D other, uint otherBit, ContactPhase phase)
     {
         var hook = phase switch
         {
@@ -392,11 +487,11 @@ public sealed class PhysicsWorld
             ContactPhase.Stay => TriggerHook.Stay,
             _ => TriggerHook.Exit,
         };
-        if ((obj.TriggerHooks & hook) == 0 || obj.IsDestroyed || !obj.ActiveInHierarchy) return;
+        if ((obj.TriggerHooks & hook) == 0 || (obj.TriggerLayerBits & otherBit) == 0 || obj.IsDestroyed || !obj.ActiveInHierarchy) return;
         for (var i = 0; i < obj.ComponentCount; i++)
         {
             var component = obj.GetComponentAt(i);
-            if ((component.TriggerHooks & hook) == 0 || component.IsDestroyed || !component.IsCreated) continue;
+            if ((component.TriggerHooks & hook) == 0 || (component.TriggerLayerBits & otherBit) == 0 || component.IsDestroyed || !component.IsCreated) continue;
             switch (phase)
             {
                 case ContactPhase.Enter:
@@ -445,9 +540,9 @@ public sealed class PhysicsWorld
         var swept = horizontal
             ? new Rect(MathF.Min(mover.MinX, mover.MinX + amount), mover.MinY, MathF.Max(mover.MaxX, mover.MaxX + amount), mover.MaxY)
             : new Rect(mover.MinX, MathF.Min(mover.MinY, mover.MinY + amount), mover.MaxX, MathF.Max(mover.MaxY, mover.MaxY + amount));
-        Gather(swept);
-        var free = travel;
         var layer = body.SceneObject.Layer;
+        Gather(swept, ~_ignored[layer]);
+        var free = travel;
         for (var i = 0; i < _candidates.Count; i++)
         {
             var c = _candidates[i];
@@ -572,7 +667,27 @@ public sealed class PhysicsWorld
         }
     }
 
-    private readonly record struct ContactPair(long Key, Collider2D A, Collider2D B);
+    /// <summary>
+    /// Two colliders in contact, with their layers when the contact was found (the hooks that heard it hear
+    /// its end) and where a search of every layer would have found it, which orders the pairs.
+    /// </summary>
+    private readonly record struct ContactPair(long Key, Collider2D A, Collider2D B, int LayerA, int LayerB, FoundAt Found) : IComparable<ContactPair>
+    {
+        public int CompareTo(ContactPair other) => Found.CompareTo(other.Found);
+    }
+
+    /// <summary>The body in search order, its collider, the cell (columns, then rows) and the place in the cell.</summary>
+    private readonly record struct FoundAt(int Body, int Collider, int CellX, int CellY, long Sequence) : IComparable<FoundAt>
+    {
+        public int CompareTo(FoundAt other)
+        {
+            if (Body != other.Body) return Body.CompareTo(other.Body);
+            if (Collider != other.Collider) return Collider.CompareTo(other.Collider);
+            if (CellX != other.CellX) return CellX.CompareTo(other.CellX);
+            if (CellY != other.CellY) return CellY.CompareTo(other.CellY);
+            return Sequence.CompareTo(other.Sequence);
+        }
+    }
 
     private enum ContactPhase
     {

@@ -296,6 +296,21 @@ internal static class ShapeTests
         return OutlinesOverlap(OutlineOf(a), OutlineOf(b));
     }
 
+    /// <summary>
+    /// Whether two colliders share area or come within <paramref name="skin"/> of each other. Beyond a
+    /// true overlap the skin is measured around an unrotated box (a body's usual shape); two other shapes
+    /// must overlap.
+    /// </summary>
+    internal static bool OverlapsWithin(Collider2D a, Collider2D b, float skin)
+    {
+        a.EnsureGeometry();
+        b.EnsureGeometry();
+        if (!BoundsOverlap(a.Bounds.Expand(skin), b.Bounds)) return false;
+        if (Overlaps(a, b)) return true;
+        if (a.IsAxisAlignedBox) return OverlapsRect(b, a.Bounds.Expand(skin));
+        return b.IsAxisAlignedBox && OverlapsRect(a, b.Bounds.Expand(skin));
+    }
+
     private static bool OutlinesOverlap(Outline a, Outline b)
     {
         if ((a.Convex || !a.Closed) && (b.Convex || !b.Closed)) return PiecesOverlap(a, b);

@@ -21,10 +21,6 @@ internal sealed class SpatialHash
 {
     private const int LargeCellSpan = 4096;
 
-    // Room kept in every cell's lists for bodies arriving after a load: a hero, a few enemies and
-    // projectiles crossing one cell together.
-    private const int SpareSlots = 8;
-
     // Cell coordinates are kept well inside int so that ranges and steps never overflow.
     private const int CellLimit = 1 << 28;
 
@@ -33,7 +29,8 @@ internal sealed class SpatialHash
 
     private readonly Dictionary<long, HashCell> _cells = new(PackedKeyComparer.Instance);
     private readonly Stack<HashCell> _spareCells = new();
-    private readonly Stack<List<Collider2D>> _spareLists = new();
+    private readonly Stack<ColliderList> _spareLists = new();
+    private readonly ColliderArrayPool _arrays = new();
     private long _nextSequence;
 
     // Row-major copy of the filled cells inside [_denseMinX, +_denseWidth) × [_denseMinY, +_denseHeight); the hash stays the record.
@@ -83,31 +80,21 @@ internal sealed class SpatialHash
 
     /// <summary>
     /// Tops the pools of spare cells and lists up to <paramref name="cells"/>, so bodies moving into empty
-    /// cells during play take them from the pools instead of allocating, and gives every list room for
-    /// <see cref="SpareSlots"/> more colliders than it holds, so bodies walking into a cell of the level
-    /// for the first time do not grow its lists. The pools can take back every cell and list filed now.
-    /// The flat array is laid over the part of the grid filled now.
+    /// cells during play take them from the pools instead of allocating, and stocks the arrays that lists
+    /// growing under a crowd take, two slots for each of those cells in every size. The pools can take
+    /// back every cell and list filed now. The flat array is laid over the part of the grid filled now.
     /// </summary>
     internal void Reserve(int cells)
     {
         LayDense();
-        while (_spareCells.Count < cells) _spareCells.Push(new HashCell());
-        while (_spareLists.Count < cells) _spareLists.Push(new List<Collider2D>(SpareSlots));
+        while (_spareCells.Count < cells) _spareCells.Push(new HashCell(_arrays));
+        while (_spareLists.Count < cells) _spareLists.Push(new ColliderList(_arrays));
         _cells.EnsureCapacity(_cells.Count + cells);
         _spareCells.EnsureCapacity(_spareCells.Count + _cells.Count);
         var filedLists = 0;
-        foreach (var cell in _cells.Values)
-        {
-            cell.All.EnsureCapacity(cell.All.Count + SpareSlots);
-            for (var bits = cell.LayerBits; bits != 0; bits &= bits - 1)
-            {
-                var list = cell.ByLayer[BitOperations.TrailingZeroCount(bits)]!;
-                list.EnsureCapacity(list.Count + SpareSlots);
-                filedLists++;
-            }
-        }
-        foreach (var cell in _spareCells) cell.All.EnsureCapacity(SpareSlots);
+        foreach (var cell in _cells.Values) filedLists += BitOperations.PopCount(cell.LayerBits);
         _spareLists.EnsureCapacity(_spareLists.Count + filedLists);
+        _arrays.Stock(2 * cells);
     }
 
     // Over the cells filled now, not every cell ever filed: a body that fell far below the level once
@@ -177,7 +164,7 @@ internal sealed class SpatialHash
                 var cell = Cell(x, y);
                 if (cell == null)
                 {
-                    cell = _spareCells.Count > 0 ? _spareCells.Pop() : new HashCell();
+                    cell = _spareCells.Count > 0 ? _spareCells.Pop() : new HashCell(_arrays);
                     _cells[Key(x, y)] = cell;
                     SetDense(x, y, cell);
                 }
@@ -217,13 +204,17 @@ internal sealed class SpatialHash
         }
     }
 
-    /// <summary>Appends every filed collider whose cells meet the rectangle, once each, to the buffer.</summary>
-    internal void Gather(in Rect area, int stamp, List<Collider2D> into)
+    /// <summary>
+    /// Appends every filed collider on a layer of <paramref name="layers"/> whose cells meet the rectangle, once
+    /// each, to the buffer: cell by cell, each cell's in filing order, so the result is the same as gathering
+    /// every layer and dropping the others, without visiting a crowd on a layer not asked for.
+    /// </summary>
+    internal void Gather(in Rect area, uint layers, int stamp, List<Collider2D> into)
     {
         for (var i = 0; i < Large.Count; i++)
         {
             var c = Large[i];
-            if (c.QueryStamp == stamp) continue;
+            if (c.QueryStamp == stamp || (layers & (1u << c.FiledLayer)) == 0) continue;
             c.QueryStamp = stamp;
             into.Add(c);
         }
@@ -237,7 +228,7 @@ internal sealed class SpatialHash
             foreach (var pair in _cells)
             {
                 int x = (int)(pair.Key >> 32), y = (int)pair.Key;
-                if (x >= minX && x <= maxX && y >= minY && y <= maxY) AddUnseen(pair.Value.All, stamp, into);
+                if (x >= minX && x <= maxX && y >= minY && y <= maxY) AddUnseen(pair.Value, layers, stamp, into);
             }
             return;
         }
@@ -246,7 +237,7 @@ internal sealed class SpatialHash
             for (var y = minY; y <= maxY; y++)
             {
                 var cell = Cell(x, y);
-                if (cell != null) AddUnseen(cell.All, stamp, into);
+                if (cell != null) AddUnseen(cell, layers, stamp, into);
             }
         }
     }
@@ -273,8 +264,8 @@ internal sealed class SpatialHash
         }
     }
 
-    private List<Collider2D> LayerList(HashCell cell, int layer) =>
-        cell.ByLayer[layer] ??= _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider2D>(SpareSlots);
+    private ColliderList LayerList(HashCell cell, int layer) =>
+        cell.ByLayer[layer] ??= _spareLists.Count > 0 ? _spareLists.Pop() : new ColliderList(_arrays);
 
     /// <summary>Takes the collider out of its layer's list in the cell, and hands back a list that became empty.</summary>
     private void RemoveFromLayer(HashCell cell, int layer, Collider2D c)
@@ -288,7 +279,48 @@ internal sealed class SpatialHash
         _spareLists.Push(list);
     }
 
-    private static void AddUnseen(List<Collider2D> list, int stamp, List<Collider2D> into)
+    /// <summary>
+    /// Appends the cell's colliders on the wanted layers not seen by this query yet, in filing order: the whole
+    /// list or one layer's list as they are, several layers' lists merged by filing sequence.
+    /// </summary>
+    internal static void AddUnseen(HashCell cell, uint layers, int stamp, List<Collider2D> into)
+    {
+        var wanted = cell.LayerBits & layers;
+        if (wanted == 0) return;
+        if (wanted == cell.LayerBits)
+        {
+            AddUnseen(cell.All, stamp, into);
+            return;
+        }
+        if (BitOperations.IsPow2(wanted))
+        {
+            AddUnseen(cell.ByLayer[BitOperations.TrailingZeroCount(wanted)]!, stamp, into);
+            return;
+        }
+        Span<int> next = stackalloc int[Layers.Count];
+        while (true)
+        {
+            var from = -1;
+            var first = long.MaxValue;
+            for (var bits = wanted; bits != 0; bits &= bits - 1)
+            {
+                var layer = BitOperations.TrailingZeroCount(bits);
+                var list = cell.ByLayer[layer]!;
+                if (next[layer] < list.Count && list[next[layer]].FiledSequence < first)
+                {
+                    first = list[next[layer]].FiledSequence;
+                    from = layer;
+                }
+            }
+            if (from < 0) return;
+            var c = cell.ByLayer[from]![next[from]++];
+            if (c.QueryStamp == stamp) continue;
+            c.QueryStamp = stamp;
+            into.Add(c);
+        }
+    }
+
+    private static void AddUnseen(ColliderList list, int stamp, List<Collider2D> into)
     {
         for (var i = 0; i < list.Count; i++)
         {

@@ -15,6 +15,9 @@ public readonly record struct RunSnapshot(string Outcome, int Stars, int Coins, 
         return new RunSnapshot(OutcomeOf(loop, hud), hud?.Stars ?? 0, coins, EnemyKind.CountAlive(loop.Scene), blocks, items);
     }
 
+    /// <summary>The outcome alone, without counting the level's objects (the benchmark asks every frame).</summary>
+    public static string OutcomeNow(FrameLoop loop) => OutcomeOf(loop, Hud());
+
     /// <summary>The HUD's time left, rounded up as it shows it; 0 without a HUD.</summary>
     public static int Timer() => Hud()?.TimeLeftShown ?? 0;
 

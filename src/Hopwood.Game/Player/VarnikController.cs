@@ -136,6 +136,9 @@ public class VarnikController : Behaviour
         }
         _platformMaskSave = PlatformMask;
         PlatformMask |= OneWayPlatformMask | MovingPlatformMask | MovingOneWayPlatformMask;
+        // The rays stand the box on a surface's boundary: a trigger stood on that way (a trap) is touched.
+        _boxCollider.TouchSkin = RayOffset;
+        _boxCollider.TouchLayers = PlatformMask;
         State.Reset();
         SetRaysParameters();
     }

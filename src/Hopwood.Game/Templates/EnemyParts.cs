@@ -67,6 +67,8 @@ internal static class EnemyParts
         controller.NumberOfHorizontalRays = BodyRays;
         controller.NumberOfVerticalRays = BodyRays;
         controller.DefaultParameters.Gravity = gravity;
+        // Its contacts only look for the water volumes, so a crowd of bodies never pairs up among itself.
+        controller.TriggerLayers = LayerMask.FromLayer(Layers.Water);
         return controller;
     }
 
@@ -106,6 +108,7 @@ internal static class EnemyParts
     {
         var contact = obj.AddComponent<GiveDamageToPlayer>();
         contact.DamageToGive = ContactDamage;
+        contact.TriggerLayers = PlayerMask;
         return contact;
     }
 

@@ -114,7 +114,7 @@ public static class PlatformTemplates
         plank.Size = new Vector2(PlatformWidth, PlankThickness);
         plank.Offset = new Vector2(PlatformWidth * 0.5f, -PlankThickness * 0.5f);
         root.AddComponent<FallDown>().speedFall = 6f;
-        root.AddComponent<PlatformGravity>();
+        root.AddComponent<PlatformGravity>().TriggerLayers = LayerMask.FromLayer(Layers.Player);
         Picture(root, "Picture", sprites.Get(Sheet, "platform_gravity"), new Vector3(PlatformWidth * 0.5f, -PlankThickness, 0f));
         TouchZone(root, PlatformWidth, new Vector3(PlatformWidth * 0.5f, 0f, 0f));
     });

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Physics;
+using Hopwood.Engine.Tests.Core;
 
 namespace Hopwood.Engine.Tests.Physics;
 
@@ -122,6 +123,8 @@ public class LongOutlineTests
         zone.AddComponent<Body2D>().Kind = BodyKind.Kinematic;
         var trigger = zone.AddComponent<BoxCollider2D>();
         trigger.IsTrigger = true;
+        // Someone must hear the contact: pairs that no hook hears are not looked for.
+        zone.AddComponent<Probe>();
 
         foreach (var (x, touching) in new[] { (0f, false), (3f, false), (4.6f, true), (7f, true), (9.4f, true), (12f, false) })
         {

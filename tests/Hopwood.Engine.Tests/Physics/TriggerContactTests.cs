@@ -267,4 +267,86 @@ public class TriggerContactTests
 
         Assert.Equal(new[] { "enter:first", "exit:first", "enter:second" }, Contacts(walker));
     }
+
+    [Theory]
+    [InlineData(-1, -1, true, true)]
+    [InlineData(1 << Layers.Enemies, -1, false, true)]
+    [InlineData(-1, 1 << Layers.Enemies, true, false)]
+    [InlineData(1 << Layers.Enemies, 1 << Layers.Enemies, false, false)]
+    [InlineData(1 << Layers.Player, 1 << Layers.Items, true, true)]
+    public void AHookHearsOnlyContactsWithItsTriggerLayers(int zoneHears, int walkerHears, bool zoneTold, bool walkerTold)
+    {
+        var zone = Zone("zone", 0f);
+        var walker = Walker("walker", 0f);
+        zone.GetComponent<Probe>()!.TriggerLayers = zoneHears;
+        walker.GetComponent<Probe>()!.TriggerLayers = walkerHears;
+        Step(2);
+        walker.Position = new Vector3(5f, 0f, 0f);
+        Step();
+
+        Assert.Equal(zoneTold ? new[] { "enter:walker", "stay:walker", "exit:walker" } : [], Contacts(zone));
+        Assert.Equal(walkerTold ? new[] { "enter:zone", "stay:zone", "exit:zone" } : [], Contacts(walker));
+    }
+
+    [Fact]
+    public void ACrowdThatOnlyHearsTheHeroFormsNoPairsAmongItself()
+    {
+        // Forty sensors piled on one point, each listening for the hero's layer only: the only pairs are
+        // those with the hero, and each sensor hears the hero alone.
+        var crowd = new List<Probe>();
+        for (var i = 0; i < 40; i++)
+        {
+            var member = Scene.CreateObject("member" + i);
+            member.Layer = Layers.Enemies;
+            member.AddComponent<Body2D>().Kind = BodyKind.Kinematic;
+            member.AddComponent<BoxCollider2D>().IsTrigger = true;
+            var probe = member.AddComponent<Probe>();
+            probe.TriggerLayers = LayerMask.FromLayer(Layers.Player);
+            crowd.Add(probe);
+        }
+        Walker("hero", 0.2f);
+        Step(2);
+
+        Assert.Equal(crowd.Count, Scene.Physics.ContactCount);
+        Assert.All(crowd, probe => Assert.Equal(new[] { "enter:hero", "stay:hero" }, Contacts(probe)));
+    }
+
+    [Fact]
+    public void AContactThatNoLongerAnyoneHearsEndsForThoseWhoHeardIt()
+    {
+        // The zone hears the walker only on the hero's layer; once the walker is on another, nobody hears
+        // the pair, and the zone is told it ended although the two still overlap.
+        var zone = Zone("zone", 0f);
+        zone.GetComponent<Probe>()!.TriggerLayers = LayerMask.FromLayer(Layers.Player);
+        var walker = Walker("walker", 0f);
+        walker.GetComponent<Probe>()!.TriggerLayers = LayerMask.FromLayer(Layers.Water);
+        Step();
+        walker.Layer = Layers.Enemies;
+        Step(2);
+
+        Assert.Equal(new[] { "enter:walker", "exit:walker" }, Contacts(zone));
+        Assert.Empty(Contacts(walker));
+        Assert.Equal(0, Scene.Physics.ContactCount);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, Layers.Items, false)]
+    [InlineData(0.05f, 0f, Layers.Items, true)]
+    [InlineData(0.05f, 0.04f, Layers.Items, true)]
+    [InlineData(0.05f, 0.06f, Layers.Items, false)]
+    [InlineData(0.05f, 0f, Layers.Water, false)]
+    public void ABoxStandingOnATriggerTouchesItWithinItsSkinOnItsTouchLayers(float skin, float gap, int zoneLayer, bool touching)
+    {
+        // The zone's top edge is at y 1; the walker's box stands on it (or hovers by the gap above it).
+        var zone = Zone("zone", 0f, zoneLayer);
+        var walker = Walker("walker", 0f);
+        walker.Position = new Vector3(0f, 1.5f + gap, 0f);
+        var box = walker.GetComponent<BoxCollider2D>()!;
+        box.TouchSkin = skin;
+        box.TouchLayers = LayerMask.FromLayer(Layers.Items);
+        Step(2);
+
+        Assert.Equal(touching ? new[] { "enter:zone", "stay:zone" } : [], Contacts(walker));
+        Assert.Equal(touching ? new[] { "enter:walker", "stay:walker" } : [], Contacts(zone));
+    }
 }
