@@ -47,6 +47,34 @@ public static class TextLayout
         }
     }
 
+    /// <summary>
+    /// A whole number of window pixels per font pixel for text meant at <paramref name="size"/>, at least 1:
+    /// pixel text scaled by a fraction draws some strokes one pixel wide and others two, and its one-pixel
+    /// outline comes and goes, which blurs small text into blobs. The size is rounded up while the widest
+    /// line still fits <paramref name="areaWidth"/> (small windows keep their text legible), else down.
+    /// </summary>
+    public static float WholeSize(BitmapFont font, string text, float size, float areaWidth)
+    {
+        var up = MathF.Max(1f, MathF.Ceiling(size));
+        if (up == size || WidestLine(font, text) * up <= areaWidth) return up;
+        return MathF.Max(1f, MathF.Floor(size));
+    }
+
+    /// <summary>Width in font pixels of the widest line of <paramref name="text"/>.</summary>
+    public static int WidestLine(BitmapFont font, string text)
+    {
+        var widest = 0;
+        var start = 0;
+        while (start <= text.Length)
+        {
+            var end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            widest = Math.Max(widest, LineWidth(font, text, start, end));
+            start = end + 1;
+        }
+        return widest;
+    }
+
     /// <summary>Width in font pixels of text[start..end): the sum of the glyphs' advances.</summary>
     public static int LineWidth(BitmapFont font, string text, int start, int end)
     {

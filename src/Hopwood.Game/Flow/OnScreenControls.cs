@@ -61,6 +61,9 @@ public sealed class OnScreenControls : Behaviour, IInputSource
         ShowForInput();
     }
 
+    /// <summary>Whether the six buttons are on screen.</summary>
+    public bool IsShown => buttons?.ActiveInHierarchy ?? false;
+
     protected override void OnDestroy() => Loop.Input.RemoveSource(this);
 
     protected override void Update() => ShowForInput();

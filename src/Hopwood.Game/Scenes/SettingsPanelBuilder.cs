@@ -26,6 +26,7 @@ internal static class SettingsPanelBuilder
         MenuKit.Dim(root, "Dim", 0.55f, sprites);
         var window = MenuKit.Window(root, "Window", new Vector2(0f, -20f), new Vector2(780f, 600f), "SETTINGS", sprites);
         var settings = root.AddComponent<SettingsPanel>();
+        UiKit.BacksOut(root, "settings", home.HideSettings);
 
         var y = 150f;
         var (musicDown, musicUp) = VolumeRow(window, "MUSIC", y, out settings.musicValueText,

@@ -66,6 +66,11 @@ public static class HudTemplate
         hud.retrievePanel = RetrievePanel(root, hud, sprites);
         hud.gameOverPanel = GameOverPanel(root, hud, sprites);
         hud.levelClearPanel = LevelClearPanel(root, hud, sprites);
+        // Backing out (Escape, a pad's B): resume, decline the continue, or leave the finished level.
+        UiKit.BacksOut(hud.pausePanel, "pause", hud.Resume);
+        UiKit.BacksOut(hud.retrievePanel, "retrieve", hud.ShowGameOver);
+        UiKit.BacksOut(hud.gameOverPanel, "gameover", hud.QuitToHome);
+        UiKit.BacksOut(hud.levelClearPanel, "clear", hud.QuitToHome);
     }
 
     private static void TopBar(SceneObject root, UIManager hud, SpriteLibrary sprites)
