@@ -102,6 +102,8 @@ public sealed class HostSession : IFrameListener, IDisposable
         var bindings = new KeyBindings();
         bindings.Load(preferences);
         var session = new HostSession(loop, launch.Script, bindings);
+        // The window has a keyboard at hand: the on-screen controls wait for a first touch.
+        OnScreenControls.Visibility.Reset(touchInUse: false);
         // The menu's controls window shows and changes these very bindings.
         content.Keyboard = session.Keyboard;
         VolumeSettings.Apply(preferences, loop.Mixer);
@@ -133,10 +135,12 @@ public sealed class HostSession : IFrameListener, IDisposable
             foreach (var name in _uiEvents) MenuButtons.Press(Loop.Scene, name);
             RunMenuControls();
         }
-        var gamepad = Gamepads.TakeActivity();
-        if (gamepad | Keyboard.TakeActivity()) Touch.HideUntilTouched();
-        if (gamepad) OnScreenControls.GamepadInUse = true;
-        Touch.Enabled = IsPlaying && !_sceneHasOwnControls;
+        if (Gamepads.TakeActivity() | Keyboard.TakeActivity())
+        {
+            Touch.HideUntilTouched();
+            OnScreenControls.Visibility.KeysOrPadUsed();
+        }
+        Touch.Enabled = IsPlaying && !_sceneHasOwnControls && TouchControlsVisibility.Setting(Loop.Preferences) != TouchControlsVisibility.Mode.Never;
         Loop.Debug.Clear();
         Loop.Advance(seconds);
         Frame++;
@@ -193,8 +197,15 @@ public sealed class HostSession : IFrameListener, IDisposable
         if (IsPlaying && GameManager._UIManager is { IsDestroyed: false }) HudButtons.Press("Pause");
     }
 
-    /// <summary>A finger or the mouse went down: a player using those wants the on-screen controls back.</summary>
-    public void OnPointerDown() => OnScreenControls.GamepadInUse = false;
+    /// <summary>
+    /// A finger or the mouse went down at <paramref name="window"/>: a finger anywhere, or the mouse on the
+    /// on-screen controls (shown or not), brings them back.
+    /// </summary>
+    public void OnPointerDown(bool mouse, System.Numerics.Vector2 window)
+    {
+        if (!mouse || Loop.Scene.FindComponent<OnScreenControls>() is { IsDestroyed: false } own && own.Covers(window))
+            OnScreenControls.Visibility.Touched();
+    }
 
     /// <inheritdoc/>
     public void OnSceneLoaded(Scene scene)

@@ -62,23 +62,39 @@ public sealed class HostSessionTests : IDisposable
     }
 
     [Fact]
-    public void A_hud_with_its_own_controls_keeps_the_host_layer_off_and_hides_them_for_a_gamepad_until_a_touch()
+    public void A_hud_with_its_own_controls_keeps_the_host_layer_off_and_shows_them_only_after_a_touch()
     {
         using var session = Start(new HostOptions { Level = 1, Frames = 10 });
-        Assert.NotNull(session.Loop.Scene.FindComponent<OnScreenControls>());
+        var controls = session.Loop.Scene.FindComponent<OnScreenControls>()!;
         try
         {
             session.Step(1f / 60f);
             Assert.False(session.Touch.Enabled);
+            Assert.False(session.TouchControlsShown);
+
+            // A mouse press away from them leaves them hidden; a finger anywhere brings them.
+            session.OnPointerDown(mouse: true, new System.Numerics.Vector2(640f, 300f));
+            session.Step(1f / 60f);
+            Assert.False(session.TouchControlsShown);
+            session.OnPointerDown(mouse: false, new System.Numerics.Vector2(640f, 300f));
+            session.Step(1f / 60f);
+            Assert.True(controls.IsShown);
+
+            // Keyboard play hides them again, and so does a gamepad.
+            session.Keyboard.KeyDown((int)KeyCode.Right);
+            session.Step(1f / 60f);
+            Assert.False(session.TouchControlsShown);
+            var right = controls.right!.SceneObject.GetComponent<Hopwood.Engine.UI.UiRect>()!.GetScreenRect().Center;
+            session.OnPointerDown(mouse: true, right);
+            session.Step(1f / 60f);
+            Assert.True(session.TouchControlsShown);
             session.Gamepads.SetReading(0, new GamepadReading(true, 0f, 0f, GamepadReading.Bit(PadButton.A)));
             session.Step(1f / 60f);
-            Assert.True(OnScreenControls.GamepadInUse);
-            session.OnPointerDown();
-            Assert.False(OnScreenControls.GamepadInUse);
+            Assert.False(session.TouchControlsShown);
         }
         finally
         {
-            OnScreenControls.GamepadInUse = false;
+            OnScreenControls.Visibility.Reset(touchInUse: true);
         }
     }
 

@@ -173,7 +173,7 @@ public sealed class DesktopInput
 
     private void PointerDown(int id, Vector2 window, int screenWidth, int screenHeight)
     {
-        _session.OnPointerDown();
+        _session.OnPointerDown(id == MousePointerId, window);
         if (_router.IsOverUi(window))
         {
             _pointerOnUi[id] = true;

@@ -155,10 +155,10 @@ public static class HomeSceneBuilder
     /// <summary>The toast: a dark band at the top of the screen, where neither the menu nor a panel has a button.</summary>
     private static void BuildNotice(SceneObject canvas, HomeManager home, SpriteLibrary sprites)
     {
-        var notice = UiKit.Node(canvas, "Notice", MenuKit.Top, MenuKit.Top, new Vector2(0f, -8f), new Vector2(900f, 52f));
+        var notice = UiKit.Node(canvas, "Notice", MenuKit.Top, MenuKit.Top, new Vector2(0f, -6f), new Vector2(900f, 46f));
         UiKit.Image(notice, sprites.Get(UiKit.Sheet, "mask")).Color = new Color(0.05f, 0.04f, 0.1f, 0.85f);
         home.notice = notice;
-        home.noticeText = MenuKit.Label(notice, "Text", "", MenuKit.Center, Vector2.Zero, new Vector2(880f, 52f), color: MenuKit.Gold);
+        home.noticeText = MenuKit.Label(notice, "Text", "", MenuKit.Center, Vector2.Zero, new Vector2(880f, 46f), color: MenuKit.Gold);
         notice.SetActive(false);
     }
 }
