@@ -168,4 +168,48 @@ public sealed class HostSessionTests : IDisposable
         Assert.Equal(6, launch.Level);
         Assert.Equal(Path.GetFullPath(map), launch.Resources.GetTextPath("Level6"));
     }
+
+    [Fact]
+    public void A_window_script_presses_menu_buttons_by_name_and_walks_the_menus_with_the_menu_controls()
+    {
+        var inputs = WriteFile("menu.txt", "5 Ui=Settings\n10 Ui=CONTROLS\n15 MenuBack\n20 MenuBack\n25-27 MenuDown\n30 MenuConfirm");
+        using var session = Start(new HostOptions { InputsFile = inputs, Frames = 60 });
+        var panels = new Dictionary<int, string?>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            session.Step(1f / 60f);
+            panels[frame] = session.OpenPanel;
+        }
+
+        Assert.Null(panels[4]);
+        Assert.Equal("settings", panels[5]);
+        Assert.Equal("controls", panels[10]);
+        Assert.Equal("settings", panels[15]);
+        Assert.Null(panels[20]);
+        // The focus starts on PLAY; one move down from there (a held control moves once) is SETTINGS.
+        Assert.Equal("settings", panels[30]);
+        Assert.Equal("Home", session.Loop.Scene.Name);
+    }
+
+    [Fact]
+    public void A_window_script_opens_the_level_panel_and_starts_a_level_from_it()
+    {
+        var inputs = WriteFile("play.txt", "5 Ui=Play\n10 Ui=Level1");
+        using var session = Start(new HostOptions { InputsFile = inputs, Frames = 30 });
+        for (var frame = 0; frame < 8; frame++) session.Step(1f / 60f);
+        Assert.Equal("levels", session.OpenPanel);
+        for (var frame = 8; frame < 30; frame++) session.Step(1f / 60f);
+
+        Assert.Equal("Game", session.Loop.Scene.Name);
+        Assert.Equal("LEVEL 1 READY!!!", OpenGame.Showing(session.Loop.Scene));
+        Assert.Null(session.OpenPanel);
+        Assert.False(session.TouchControlsShown);
+    }
+
+    [Fact]
+    public void The_runners_scripts_still_name_only_the_huds_buttons()
+    {
+        Assert.Throws<InputScriptException>(() => InputScript.Parse("5 Ui=Settings"));
+        Assert.Throws<InputScriptException>(() => InputScript.Parse("5 MenuBack"));
+    }
 }
