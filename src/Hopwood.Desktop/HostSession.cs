@@ -152,7 +152,9 @@ public sealed class HostSession : IFrameListener, IDisposable
     /// <summary>While no level is being played some button always has the focus, so the focus frame always shows.</summary>
     public void KeepFocus()
     {
-        if (!IsPlaying && Menus.Focused == null) Menus.Move(FocusDirection.Down);
+        if (IsPlaying || Menus.Focused != null) return;
+        if (MenuBack.Topmost(Loop.Scene)?.firstFocus is { } first && Menus.SetFocus(first)) return;
+        Menus.Move(FocusDirection.Down);
     }
 
     /// <summary>Whether on-screen controls show: the level HUD's own, or else the host's.</summary>

@@ -48,15 +48,15 @@ public static class TextLayout
     }
 
     /// <summary>
-    /// A whole number of window pixels per font pixel for text meant at <paramref name="size"/>, at least 1:
-    /// pixel text scaled by a fraction draws some strokes one pixel wide and others two, and its one-pixel
-    /// outline comes and goes, which blurs small text into blobs. The size is rounded up while the widest
-    /// line still fits <paramref name="areaWidth"/> (small windows keep their text legible), else down.
+    /// The whole number of window pixels per font pixel nearest <paramref name="size"/>, at least 1: pixel
+    /// text scaled by a fraction draws some strokes one pixel wide and others two, and its one-pixel outline
+    /// comes and goes, which blurs small text into blobs. Texts of one size stay of one size; only a text
+    /// whose widest line would overflow <paramref name="areaWidth"/> when rounded up is rounded down.
     /// </summary>
     public static float WholeSize(BitmapFont font, string text, float size, float areaWidth)
     {
-        var up = MathF.Max(1f, MathF.Ceiling(size));
-        if (up == size || WidestLine(font, text) * up <= areaWidth) return up;
+        var nearest = MathF.Max(1f, MathF.Round(size));
+        if (nearest <= size || WidestLine(font, text) * nearest <= areaWidth) return nearest;
         return MathF.Max(1f, MathF.Floor(size));
     }
 

@@ -18,6 +18,9 @@ public sealed class MenuPanel : Component
     /// <summary>What backing out of the panel does; null leaves it open (a panel that must be answered).</summary>
     public Action? back;
 
+    /// <summary>The button a key or pad starts on when the panel opens; null starts on its first.</summary>
+    public Engine.UI.Button? firstFocus;
+
     /// <summary>Whether the panel is open: its root is shown.</summary>
     public bool IsOpen => SceneObject.ActiveInHierarchy;
 }
