@@ -3,6 +3,7 @@ using Hopwood.Engine.Content;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Input;
 using Hopwood.Engine.Tmx;
+using Hopwood.Engine.UI;
 using Hopwood.Game.Flow;
 using Hopwood.Game.Level;
 using Hopwood.Game.Scenes;
@@ -24,6 +25,9 @@ public sealed class HostSession : IFrameListener, IDisposable
     private readonly List<string> _uiEvents = new();
     private bool _sceneHasOwnControls;
 
+    /// <summary>The controls an input script may use in the window besides the game's: they move through menus as keys do.</summary>
+    public static IReadOnlyList<string> MenuControls { get; } = ["MenuBack", "MenuConfirm", "MenuUp", "MenuDown", "MenuLeft", "MenuRight"];
+
     private HostSession(FrameLoop loop, ScriptedInput? script, KeyBindings bindings)
     {
         Loop = loop;
@@ -32,6 +36,8 @@ public sealed class HostSession : IFrameListener, IDisposable
         Keyboard = new KeyboardSource(bindings);
         Gamepads = new GamepadSource(bindings);
         Touch = new TouchControls();
+        Menus = new FocusNavigator(loop.Scene);
+        foreach (var control in MenuControls) loop.Input.RegisterButton(control);
         loop.Input.AddSource(Keyboard);
         loop.Input.AddSource(Gamepads);
         loop.Input.AddSource(Touch);
@@ -40,6 +46,9 @@ public sealed class HostSession : IFrameListener, IDisposable
     }
 
     public FrameLoop Loop { get; }
+
+    /// <summary>The keyboard and gamepad focus of the scene's buttons.</summary>
+    public FocusNavigator Menus { get; }
 
     public KeyBindings Bindings { get; }
 
@@ -93,6 +102,8 @@ public sealed class HostSession : IFrameListener, IDisposable
         var bindings = new KeyBindings();
         bindings.Load(preferences);
         var session = new HostSession(loop, launch.Script, bindings);
+        // The window has a keyboard at hand: the on-screen controls wait for a first touch.
+        OnScreenControls.Visibility.Reset(touchInUse: false);
         // The menu's controls window shows and changes these very bindings.
         content.Keyboard = session.Keyboard;
         VolumeSettings.Apply(preferences, loop.Mixer);
@@ -121,15 +132,55 @@ public sealed class HostSession : IFrameListener, IDisposable
             _script.Frame = Frame;
             _uiEvents.Clear();
             _script.GetUiEvents(Frame, _uiEvents);
-            foreach (var name in _uiEvents) HudButtons.Press(name);
+            foreach (var name in _uiEvents) MenuButtons.Press(Loop.Scene, name);
+            RunMenuControls();
         }
-        var gamepad = Gamepads.TakeActivity();
-        if (gamepad | Keyboard.TakeActivity()) Touch.HideUntilTouched();
-        if (gamepad) OnScreenControls.GamepadInUse = true;
-        Touch.Enabled = IsPlaying && !_sceneHasOwnControls;
+        if (Gamepads.TakeActivity() | Keyboard.TakeActivity())
+        {
+            Touch.HideUntilTouched();
+            OnScreenControls.Visibility.KeysOrPadUsed();
+        }
+        Touch.Enabled = IsPlaying && !_sceneHasOwnControls && TouchControlsVisibility.Setting(Loop.Preferences) != TouchControlsVisibility.Mode.Never;
         Loop.Debug.Clear();
         Loop.Advance(seconds);
         Frame++;
+    }
+
+    /// <summary>Backs out of the topmost open panel (Escape and a pad's B); false when none is open.</summary>
+    public bool BackOut() => MenuBack.Press(Loop.Scene);
+
+    /// <summary>While no level is being played some button always has the focus, so the focus frame always shows.</summary>
+    public void KeepFocus()
+    {
+        if (IsPlaying || Menus.Focused != null) return;
+        if (MenuBack.Topmost(Loop.Scene)?.firstFocus is { } first && Menus.SetFocus(first)) return;
+        Menus.Move(FocusDirection.Down);
+    }
+
+    /// <summary>Whether on-screen controls show: the level HUD's own, or else the host's.</summary>
+    public bool TouchControlsShown => Loop.Scene.FindComponent<OnScreenControls>() is { IsDestroyed: false } own ? own.IsShown : Touch.Visible;
+
+    /// <summary>The open panel's name, as the report shows it, or null.</summary>
+    public string? OpenPanel => MenuBack.Topmost(Loop.Scene)?.panelName;
+
+    // A menu control of the script acts in the frame it goes down, as a key press does.
+    private void RunMenuControls()
+    {
+        var script = _script!.Script;
+        foreach (var control in MenuControls)
+        {
+            if (script.GetValue(control, Frame) == 0f || (Frame > 0 && script.GetValue(control, Frame - 1) != 0f)) continue;
+            KeepFocus();
+            _ = control switch
+            {
+                "MenuBack" => BackOut(),
+                "MenuConfirm" => Menus.Submit(),
+                "MenuUp" => Menus.Move(FocusDirection.Up),
+                "MenuDown" => Menus.Move(FocusDirection.Down),
+                "MenuLeft" => Menus.Move(FocusDirection.Left),
+                _ => Menus.Move(FocusDirection.Right),
+            };
+        }
     }
 
     /// <summary>A level is being played: the "Game" scene with the game running (no panel has frozen it).</summary>
@@ -148,8 +199,15 @@ public sealed class HostSession : IFrameListener, IDisposable
         if (IsPlaying && GameManager._UIManager is { IsDestroyed: false }) HudButtons.Press("Pause");
     }
 
-    /// <summary>A finger or the mouse went down: a player using those wants the on-screen controls back.</summary>
-    public void OnPointerDown() => OnScreenControls.GamepadInUse = false;
+    /// <summary>
+    /// A finger or the mouse went down at <paramref name="window"/>: a finger anywhere, or the mouse on the
+    /// on-screen controls (shown or not), brings them back.
+    /// </summary>
+    public void OnPointerDown(bool mouse, System.Numerics.Vector2 window)
+    {
+        if (!mouse || Loop.Scene.FindComponent<OnScreenControls>() is { IsDestroyed: false } own && own.Covers(window))
+            OnScreenControls.Visibility.Touched();
+    }
 
     /// <inheritdoc/>
     public void OnSceneLoaded(Scene scene)
@@ -189,11 +247,9 @@ public sealed class HostSession : IFrameListener, IDisposable
         if (path == null) return null;
         try
         {
-            return new ScriptedInput(InputScript.Load(path));
-        }
-        catch (BoundedFileException e)
-        {
-            throw new HostUsageException($"cannot read the input script: {e.Message}");
+            // The window's scripts also drive the menus: any button by name, and the menu controls.
+            var buttons = InputNames.DefaultButtons.Concat(MenuControls).ToArray();
+            return new ScriptedInput(InputScript.Parse(ReadFile(path, "input script"), buttons, InputNames.DefaultAxes, anyUiName: true));
         }
         catch (InputScriptException e)
         {

@@ -1,6 +1,7 @@
 using Hopwood.Desktop.Rendering;
 using Hopwood.Desktop.Startup;
 using Hopwood.Engine.Core;
+using Hopwood.Game.Flow;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Hopwood.Desktop;
@@ -73,6 +74,9 @@ public static class Program
     private static string RunReport(HopwoodGame game, FrameFigures figures, HostSession session) => figures.ToJson(w =>
     {
         w.WriteString("scene", session.Loop.Scene.Name);
+        w.WriteString("panel", session.OpenPanel);
+        w.WriteBoolean("touchControls", session.TouchControlsShown);
+        w.WriteString("banner", OpenGame.Showing(session.Loop.Scene));
         w.WriteBoolean("sound", game.HasSound);
         w.WriteStartObject("screen");
         w.WriteNumber("width", game.Platform.ScreenWidth);

@@ -62,23 +62,39 @@ public sealed class HostSessionTests : IDisposable
     }
 
     [Fact]
-    public void A_hud_with_its_own_controls_keeps_the_host_layer_off_and_hides_them_for_a_gamepad_until_a_touch()
+    public void A_hud_with_its_own_controls_keeps_the_host_layer_off_and_shows_them_only_after_a_touch()
     {
         using var session = Start(new HostOptions { Level = 1, Frames = 10 });
-        Assert.NotNull(session.Loop.Scene.FindComponent<OnScreenControls>());
+        var controls = session.Loop.Scene.FindComponent<OnScreenControls>()!;
         try
         {
             session.Step(1f / 60f);
             Assert.False(session.Touch.Enabled);
+            Assert.False(session.TouchControlsShown);
+
+            // A mouse press away from them leaves them hidden; a finger anywhere brings them.
+            session.OnPointerDown(mouse: true, new System.Numerics.Vector2(640f, 300f));
+            session.Step(1f / 60f);
+            Assert.False(session.TouchControlsShown);
+            session.OnPointerDown(mouse: false, new System.Numerics.Vector2(640f, 300f));
+            session.Step(1f / 60f);
+            Assert.True(controls.IsShown);
+
+            // Keyboard play hides them again, and so does a gamepad.
+            session.Keyboard.KeyDown((int)KeyCode.Right);
+            session.Step(1f / 60f);
+            Assert.False(session.TouchControlsShown);
+            var right = controls.right!.SceneObject.GetComponent<Hopwood.Engine.UI.UiRect>()!.GetScreenRect().Center;
+            session.OnPointerDown(mouse: true, right);
+            session.Step(1f / 60f);
+            Assert.True(session.TouchControlsShown);
             session.Gamepads.SetReading(0, new GamepadReading(true, 0f, 0f, GamepadReading.Bit(PadButton.A)));
             session.Step(1f / 60f);
-            Assert.True(OnScreenControls.GamepadInUse);
-            session.OnPointerDown();
-            Assert.False(OnScreenControls.GamepadInUse);
+            Assert.False(session.TouchControlsShown);
         }
         finally
         {
-            OnScreenControls.GamepadInUse = false;
+            OnScreenControls.Visibility.Reset(touchInUse: true);
         }
     }
 
@@ -169,5 +185,49 @@ public sealed class HostSessionTests : IDisposable
         var launch = HostSession.Prepare(new HostOptions { MapFile = map });
         Assert.Equal(6, launch.Level);
         Assert.Equal(Path.GetFullPath(map), launch.Resources.GetTextPath("Level6"));
+    }
+
+    [Fact]
+    public void A_window_script_presses_menu_buttons_by_name_and_walks_the_menus_with_the_menu_controls()
+    {
+        var inputs = WriteFile("menu.txt", "5 Ui=Settings\n10 Ui=CONTROLS\n15 MenuBack\n20 MenuBack\n25-27 MenuDown\n30 MenuConfirm");
+        using var session = Start(new HostOptions { InputsFile = inputs, Frames = 60 });
+        var panels = new Dictionary<int, string?>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            session.Step(1f / 60f);
+            panels[frame] = session.OpenPanel;
+        }
+
+        Assert.Null(panels[4]);
+        Assert.Equal("settings", panels[5]);
+        Assert.Equal("controls", panels[10]);
+        Assert.Equal("settings", panels[15]);
+        Assert.Null(panels[20]);
+        // The focus starts on PLAY; one move down from there (a held control moves once) is SETTINGS.
+        Assert.Equal("settings", panels[30]);
+        Assert.Equal("Home", session.Loop.Scene.Name);
+    }
+
+    [Fact]
+    public void A_window_script_opens_the_level_panel_and_starts_a_level_from_it()
+    {
+        var inputs = WriteFile("play.txt", "5 Ui=Play\n10 Ui=Level1");
+        using var session = Start(new HostOptions { InputsFile = inputs, Frames = 30 });
+        for (var frame = 0; frame < 8; frame++) session.Step(1f / 60f);
+        Assert.Equal("levels", session.OpenPanel);
+        for (var frame = 8; frame < 30; frame++) session.Step(1f / 60f);
+
+        Assert.Equal("Game", session.Loop.Scene.Name);
+        Assert.Equal("LEVEL 1 READY!!!", OpenGame.Showing(session.Loop.Scene));
+        Assert.Null(session.OpenPanel);
+        Assert.False(session.TouchControlsShown);
+    }
+
+    [Fact]
+    public void The_runners_scripts_still_name_only_the_huds_buttons()
+    {
+        Assert.Throws<InputScriptException>(() => InputScript.Parse("5 Ui=Settings"));
+        Assert.Throws<InputScriptException>(() => InputScript.Parse("5 MenuBack"));
     }
 }

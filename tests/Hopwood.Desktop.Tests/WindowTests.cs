@@ -178,6 +178,13 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         return (new Rgba((byte)Math.Round(r / total), (byte)Math.Round(g / total), (byte)Math.Round(b / total), (byte)alpha), contrast);
     }
 
+    private static bool NearArtPixelEdge(double artCoordinate, double artPerWindowPixel)
+    {
+        var inside = artCoordinate - Math.Floor(artCoordinate);
+        var margin = artPerWindowPixel * 0.6;
+        return inside < margin || inside > 1 - margin;
+    }
+
     private static int Distance(Rgba a, Rgba b) => Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
 
     [Fact]
@@ -212,14 +219,18 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
             for (var x = (int)left + 2; x < left + size - 2; x += 3)
             {
                 if (!shot.InMiddleBand(x) || !shot.InView(x, y)) continue;
-                var expected = art.Get((int)((x + 0.5 - left) * 256 / size), (int)((y + 0.5 - top) * 256 / size));
+                // Where two art pixels meet the scaling blends them over one window pixel: compare inside pixels only.
+                var artX = (x + 0.5 - left) * 256 / size;
+                var artY = (y + 0.5 - top) * 256 / size;
+                if (NearArtPixelEdge(artX, 256 / size) || NearArtPixelEdge(artY, 256 / size)) continue;
+                var expected = art.Get((int)artX, (int)artY);
                 if (expected.A != 255) continue;
                 compared++;
                 if (Close(shot[x, y], expected)) matched++;
             }
         }
         output.WriteLine($"picture pixels matched {matched}/{compared}");
-        Assert.True(compared > 2_000, $"only {compared} picture pixels were in view");
+        Assert.True(compared > 500, $"only {compared} picture pixels were in view");
         Assert.True(matched >= compared * 0.9, $"the picture is drawn wrong: {matched} of {compared} pixels show it");
     }
 

@@ -14,8 +14,9 @@ namespace Hopwood.Desktop.Input;
 /// than a frame is not lost) and go to the keyboard source; gamepads are polled by index, so pads plugged
 /// in or pulled out while the game runs simply appear and disappear. Pointers (every finger, and the mouse
 /// as one more) go to the UI's buttons when they land on UI, otherwise to the on-screen controls. While
-/// no level is being played, the arrows, Enter and the gamepad's d-pad and A move and press the focused
-/// UI button.
+/// no level is being played, the arrows, Enter and the gamepad's d-pad, left stick and A move and press
+/// the focused UI button (a button always has the focus then, so the focus frame always shows), and the
+/// pad's B backs out of the topmost panel (Escape does so through the game's menu key).
 /// </summary>
 public sealed class DesktopInput
 {
@@ -28,13 +29,18 @@ public sealed class DesktopInput
     private readonly Dictionary<int, bool> _pointerOnUi = new();
     private readonly bool[] _padConnected = new bool[GamepadSource.MaxPads];
     private readonly int[] _padButtons = new int[GamepadSource.MaxPads];
+    private readonly FocusDirection?[] _stickHeld = new FocusDirection?[GamepadSource.MaxPads];
     private bool _mouseDown;
+
+    /// <summary>How far the stick must lean to move the focus once; it must come back under the release before the next move.</summary>
+    public const float StickPress = 0.6f;
+    public const float StickRelease = 0.3f;
 
     public DesktopInput(HostSession session, GameWindow window)
     {
         _session = session;
         _router = new PointerRouter(session.Loop.Scene);
-        _navigator = new FocusNavigator(session.Loop.Scene);
+        _navigator = session.Menus;
         window.KeyDown += (_, e) => OnKeyDown(e.Key);
         window.KeyUp += (_, e) => _session.Keyboard.KeyUp((int)e.Key);
     }
@@ -51,6 +57,7 @@ public sealed class DesktopInput
         PollGamepads();
         PollTouches(screenWidth, screenHeight);
         if (windowActive) PollMouse(screenWidth, screenHeight);
+        _session.KeepFocus();
     }
 
     /// <summary>Drops every pointer press, as when the window loses focus.</summary>
@@ -109,7 +116,21 @@ public sealed class DesktopInput
             _padButtons[i] = reading.Buttons;
             _session.Gamepads.SetReading(i, reading);
             if (went != 0 && !_session.IsPlaying) NavigatePad(went);
+            var lean = StickDirection(reading, _stickHeld[i]);
+            if (lean != null && lean != _stickHeld[i] && !_session.IsPlaying) _navigator.Move(lean.Value);
+            _stickHeld[i] = lean;
         }
+    }
+
+    /// <summary>The way the stick leans past <see cref="StickPress"/> (or, while it was leaning, still past <see cref="StickRelease"/>), else null.</summary>
+    public static FocusDirection? StickDirection(in GamepadReading reading, FocusDirection? held)
+    {
+        if (!reading.Connected) return null;
+        float x = reading.LeftX, y = reading.LeftY;
+        var threshold = held != null ? StickRelease : StickPress;
+        if (MathF.Max(MathF.Abs(x), MathF.Abs(y)) < threshold) return null;
+        if (MathF.Abs(x) > MathF.Abs(y)) return x > 0f ? FocusDirection.Right : FocusDirection.Left;
+        return y > 0f ? FocusDirection.Up : FocusDirection.Down;
     }
 
     private void NavigatePad(int wentDown)
@@ -119,6 +140,7 @@ public sealed class DesktopInput
         if ((wentDown & GamepadReading.Bit(PadButton.DPadLeft)) != 0) _navigator.Move(FocusDirection.Left);
         if ((wentDown & GamepadReading.Bit(PadButton.DPadRight)) != 0) _navigator.Move(FocusDirection.Right);
         if ((wentDown & GamepadReading.Bit(PadButton.A)) != 0) _navigator.Submit();
+        if ((wentDown & GamepadReading.Bit(PadButton.B)) != 0) _session.BackOut();
     }
 
     private void PollTouches(int screenWidth, int screenHeight)
@@ -151,7 +173,7 @@ public sealed class DesktopInput
 
     private void PointerDown(int id, Vector2 window, int screenWidth, int screenHeight)
     {
-        _session.OnPointerDown();
+        _session.OnPointerDown(id == MousePointerId, window);
         if (_router.IsOverUi(window))
         {
             _pointerOnUi[id] = true;

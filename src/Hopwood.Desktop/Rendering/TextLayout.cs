@@ -47,6 +47,34 @@ public static class TextLayout
         }
     }
 
+    /// <summary>
+    /// The whole number of window pixels per font pixel nearest <paramref name="size"/>, at least 1: pixel
+    /// text scaled by a fraction draws some strokes one pixel wide and others two, and its one-pixel outline
+    /// comes and goes, which blurs small text into blobs. Texts of one size stay of one size; only a text
+    /// whose widest line would overflow <paramref name="areaWidth"/> when rounded up is rounded down.
+    /// </summary>
+    public static float WholeSize(BitmapFont font, string text, float size, float areaWidth)
+    {
+        var nearest = MathF.Max(1f, MathF.Round(size));
+        if (nearest <= size || WidestLine(font, text) * nearest <= areaWidth) return nearest;
+        return MathF.Max(1f, MathF.Floor(size));
+    }
+
+    /// <summary>Width in font pixels of the widest line of <paramref name="text"/>.</summary>
+    public static int WidestLine(BitmapFont font, string text)
+    {
+        var widest = 0;
+        var start = 0;
+        while (start <= text.Length)
+        {
+            var end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            widest = Math.Max(widest, LineWidth(font, text, start, end));
+            start = end + 1;
+        }
+        return widest;
+    }
+
     /// <summary>Width in font pixels of text[start..end): the sum of the glyphs' advances.</summary>
     public static int LineWidth(BitmapFont font, string text, int start, int end)
     {

@@ -114,7 +114,8 @@ public sealed class UiRenderer(TextureCache textures, FontCache fonts)
         if (text.Text.Length == 0 || fonts.Get(text.FontKey) is not { } loaded) return;
         var size = text.SizeScale * item.Scale;
         if (!(size > 0f)) return;
-        var distance = text.EffectDistance * item.Scale;
+        size = TextLayout.WholeSize(loaded.Font, text.Text, size, item.ScreenRect.Width);
+        var distance = MathF.Max(1f, MathF.Round(text.EffectDistance * item.Scale));
         var shadow = DrawColors.Premultiplied(text.EffectColor with { A = text.EffectColor.A * text.DrawColor.A });
         switch (text.Effect)
         {

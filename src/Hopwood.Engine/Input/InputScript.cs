@@ -71,9 +71,12 @@ public sealed class InputScript
     /// <exception cref="InputScriptException">A line is malformed; nothing is returned.</exception>
     public static InputScript Parse(string text) => Parse(text, InputNames.DefaultButtons, InputNames.DefaultAxes);
 
-    /// <summary>Reads a script that may name the given buttons and axes.</summary>
+    /// <summary>
+    /// Reads a script that may name the given buttons and axes; with <paramref name="anyUiName"/>,
+    /// <c>Ui=</c> may name any button (letters and digits), for a host that presses menu buttons by name.
+    /// </summary>
     /// <exception cref="InputScriptException">A line is malformed; nothing is returned.</exception>
-    public static InputScript Parse(string text, IReadOnlyList<string> buttons, IReadOnlyList<string> axes)
+    public static InputScript Parse(string text, IReadOnlyList<string> buttons, IReadOnlyList<string> axes, bool anyUiName = false)
     {
         ArgumentNullException.ThrowIfNull(text);
         var tracks = new Dictionary<string, ControlTrack>(StringComparer.Ordinal);
@@ -115,7 +118,7 @@ public sealed class InputScript
 
                 if (name == UiControl)
                 {
-                    uiEvents.Add((from, ParseUiName(value, lineNumber)));
+                    uiEvents.Add((from, anyUiName && IsButtonName(value) ? value! : ParseUiName(value, lineNumber)));
                     continue;
                 }
 
@@ -207,6 +210,8 @@ public sealed class InputScript
             throw new InputScriptException(lineNumber, $"axis '{name}' has value {Quote(value)}, outside -1 to 1");
         return v;
     }
+
+    private static bool IsButtonName(string? value) => !string.IsNullOrEmpty(value) && value.Length <= 64 && value.All(char.IsAsciiLetterOrDigit);
 
     private static string ParseUiName(string? value, int lineNumber)
     {

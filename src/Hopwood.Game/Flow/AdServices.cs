@@ -10,6 +10,9 @@ public static class AdServices
 
     public static IFullScreenAdService FullScreen { get; set; } = new OfflineFullScreenAdService();
 
+    /// <summary>Whether a service in use gathers data about the player, so the menu must ask for consent first.</summary>
+    public static bool NeedsConsent => Advertising.GathersData || FullScreen.GathersData;
+
     /// <summary>Puts fresh offline stand-ins back.</summary>
     public static void UseOffline()
     {

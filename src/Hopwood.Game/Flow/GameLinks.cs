@@ -5,18 +5,18 @@ namespace Hopwood.Game.Flow;
 /// <summary>
 /// The addresses the menu opens outside the game, and the one way it opens them: checked by
 /// <see cref="SafeLinks"/> first, so a broken setting can never hand the system anything but a plain
-/// web or store address.
+/// web address.
 /// </summary>
 public static class GameLinks
 {
-    /// <summary>The game's privacy policy page.</summary>
-    public static string PrivacyPolicyUrl { get; set; } = "https://hopwood.example/privacy";
-
     /// <summary>The game's identifier in the app store.</summary>
     public static string StoreAppId { get; set; } = "games.hopwood.platformer";
 
-    /// <summary>The store page of the game, where players rate it.</summary>
-    public static string StorePageUrl => "market://details?id=" + StoreAppId;
+    /// <summary>
+    /// The store's web page of the game, where players rate it. A desktop has no store app to take a
+    /// market address, so the rating button opens the same page over https in the browser.
+    /// </summary>
+    public static string StorePageUrl => "https://play.google.com/store/apps/details?id=" + StoreAppId;
 
     /// <summary>Opens an address through the platform if it is a safe one; false when refused or not opened.</summary>
     public static bool Open(FrameLoop loop, string url)

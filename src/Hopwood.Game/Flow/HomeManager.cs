@@ -1,4 +1,5 @@
 using Hopwood.Engine.Core;
+using Hopwood.Engine.Input;
 using Hopwood.Engine.Rendering;
 using Hopwood.Engine.UI;
 using Hopwood.Game.Presentation;
@@ -7,7 +8,8 @@ namespace Hopwood.Game.Flow;
 
 /// <summary>
 /// The menu's buttons and its sound switch ("Sound": 0 on, 1 off), the level and settings panels it
-/// opens, a short notice line, and the word of congratulation once every shipped level is cleared.
+/// opens, a short notice shown as a toast at the top of the screen (where no button is), backing out of
+/// the topmost panel with the menu key, and the word of congratulation once every shipped level is cleared.
 /// </summary>
 public sealed class HomeManager : Behaviour
 {
@@ -38,9 +40,12 @@ public sealed class HomeManager : Behaviour
     public UiText? noticeText;
 
     private double _noticeUntil;
+    private ButtonId _pauseKey;
 
     /// <summary>Whether the player has cleared the last shipped level and has not picked another since.</summary>
     public bool FinishedEveryLevel => shippedLevels > 0 && SavedProgress.CurrentLevel(Loop.Preferences, Loop.Resources) > shippedLevels;
+
+    protected override void OnCreate() => _pauseKey = Loop.Input.ResolveButton(InputNames.Pause);
 
     protected override void OnStart()
     {
@@ -61,6 +66,8 @@ public sealed class HomeManager : Behaviour
     protected override void Update()
     {
         if (notice != null && notice.ActiveSelf && Clock.UnscaledTimeExact >= _noticeUntil) notice.SetActive(false);
+        // The menu key (Escape, a pad's Start) backs out of the topmost panel, as a pad's B does.
+        if (Loop.Input.GetButtonDown(_pauseKey)) MenuBack.Press(Scene);
     }
 
     public void ToggleSound()

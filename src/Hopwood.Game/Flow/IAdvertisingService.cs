@@ -3,6 +3,9 @@ namespace Hopwood.Game.Flow;
 /// <summary>The advertising service of banners, interstitials and rewarded videos.</summary>
 public interface IAdvertisingService
 {
+    /// <summary>Whether the service gathers data about the player (a real account does; the offline stand-in does not).</summary>
+    bool GathersData { get; }
+
     void Initialize(string appId);
 
     /// <summary>A banner across the top of the screen, as wide as the screen allows.</summary>

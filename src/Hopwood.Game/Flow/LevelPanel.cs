@@ -23,6 +23,10 @@ public sealed class LevelPanel : Behaviour
     public int maxPanelIndex;
     public UiText? pageText;
 
+    /// <summary>The page arrows; with a single page there is nothing to turn, so they and the indicator hide.</summary>
+    public SceneObject? previousArrow;
+    public SceneObject? nextArrow;
+
     private int _shownPage = -1;
     private int _shownPageCount = -1;
 
@@ -43,6 +47,10 @@ public sealed class LevelPanel : Behaviour
 
     public void LoadLevelInfo()
     {
+        var paged = maxPanelIndex > 0;
+        previousArrow?.SetActive(paged);
+        nextArrow?.SetActive(paged);
+        pageText?.SceneObject.SetActive(paged);
         var unlocked = SavedProgress.Level(Loop.Preferences, Loop.Resources);
         for (var j = 0; j < _itemList.Length; j++)
         {

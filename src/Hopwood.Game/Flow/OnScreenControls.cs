@@ -7,13 +7,13 @@ namespace Hopwood.Game.Flow;
 /// <summary>
 /// The on-screen controls: six buttons whose pressed state feeds the virtual controls while the HUD lives.
 /// Left and right deflect "Horizontal"; down holds "Down" and deflects "Vertical" downward; jump, run and
-/// fire hold their buttons. A tap too short to be held at any frame start still counts as one press. The
-/// buttons hide while the player uses a gamepad.
+/// fire hold their buttons. A tap too short to be held at any frame start still counts as one press. They
+/// show as <see cref="Visibility"/> decides: after a touch, not while the keyboard or a gamepad is in use.
 /// </summary>
 public sealed class OnScreenControls : Behaviour, IInputSource
 {
-    /// <summary>Set by the host while a gamepad is the player's input; the on-screen controls then hide.</summary>
-    public static bool GamepadInUse { get; set; }
+    /// <summary>The rule the host feeds with touches, keys and gamepad use.</summary>
+    public static TouchControlsVisibility Visibility { get; } = new();
 
     public Button? left;
     public Button? right;
@@ -22,7 +22,7 @@ public sealed class OnScreenControls : Behaviour, IInputSource
     public Button? run;
     public Button? fire;
 
-    /// <summary>The object holding the six buttons, switched off while a gamepad is in use.</summary>
+    /// <summary>The object holding the six buttons, switched off while they are not to show.</summary>
     public SceneObject? buttons;
 
     private readonly Tap _down = new();
@@ -61,11 +61,24 @@ public sealed class OnScreenControls : Behaviour, IInputSource
         ShowForInput();
     }
 
+    /// <summary>Whether the six buttons are on screen.</summary>
+    public bool IsShown => buttons?.ActiveInHierarchy ?? false;
+
     protected override void OnDestroy() => Loop.Input.RemoveSource(this);
 
     protected override void Update() => ShowForInput();
 
-    private void ShowForInput() => buttons?.SetActive(!GamepadInUse);
+    /// <summary>Whether a window point (top-left origin) lies on one of the six buttons, shown or not.</summary>
+    public bool Covers(System.Numerics.Vector2 window)
+    {
+        foreach (var button in (ReadOnlySpan<Button?>)[left, right, down, jump, run, fire])
+        {
+            if (button?.SceneObject.GetComponent<UiRect>() is { } rect && rect.GetScreenRect().Contains(window)) return true;
+        }
+        return false;
+    }
+
+    private void ShowForInput() => buttons?.SetActive(Visibility.Shown(Loop.Preferences));
 
     private static bool Held(Button? button) => button is { IsPressed: true, IsInteractive: true };
 

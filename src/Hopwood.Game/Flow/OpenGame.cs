@@ -9,7 +9,8 @@ namespace Hopwood.Game.Flow;
 /// <summary>
 /// The banner at the start of a level: "LEVEL 7 READY!!!" for two seconds, then its upper half slides up
 /// and its lower half down, each over <see cref="_time"/> seconds, and half a second later the banner is
-/// switched off (ending any slide still running).
+/// switched off (ending any slide still running). Under the number it names the level when its map has a
+/// "name" property.
 /// </summary>
 public sealed class OpenGame : Behaviour
 {
@@ -25,13 +26,33 @@ public sealed class OpenGame : Behaviour
     public UiRect? _top;
     public UiRect? _bottom;
     public UiText? levelText;
+
+    /// <summary>The line with the level's name, switched off when the map has none.</summary>
+    public UiText? nameText;
     public float _time;
+
+    /// <summary>The map property that names a level.</summary>
+    public const string NameProperty = "name";
 
     protected override void OnStart()
     {
         if (levelText != null)
             levelText.Text = "LEVEL " + SavedProgress.CurrentLevel(Loop.Preferences, Loop.Resources).ToString(CultureInfo.InvariantCulture) + " READY!!!";
+        if (nameText != null)
+        {
+            var name = Level.GameManager._levelLoad?.TiledMap?.Map?.Properties.GetString(NameProperty).Trim() ?? "";
+            nameText.Text = name;
+            nameText.Enabled = name.Length > 0;
+        }
         StartSequence(Banner());
+    }
+
+    /// <summary>The banner's text while it shows in <paramref name="scene"/> (number and name on two lines), else null.</summary>
+    public static string? Showing(Scene scene)
+    {
+        if (scene.FindComponent<OpenGame>() is not { IsDestroyed: false } banner || !banner.SceneObject.ActiveInHierarchy) return null;
+        var text = banner.levelText?.Text ?? "";
+        return banner.nameText is { Enabled: true, Text.Length: > 0 } name ? text + "\n" + name.Text : text;
     }
 
     private IEnumerator Banner()

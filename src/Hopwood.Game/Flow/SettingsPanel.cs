@@ -8,7 +8,7 @@ namespace Hopwood.Game.Flow;
 /// <summary>
 /// The settings of the menu: music and effects volume (0 to 100 in steps of ten, applied to the mixer at
 /// once), full screen, pausing when the window loses focus, and the keys of the controls. Every change is
-/// stored in the preferences as it is made; the panel shows the stored values whenever it opens.
+/// the on-screen controls (automatic, always, never), stored in the preferences as it is made; the panel shows the stored values whenever it opens.
 /// </summary>
 public sealed class SettingsPanel : Behaviour
 {
@@ -16,6 +16,7 @@ public sealed class SettingsPanel : Behaviour
     public UiText? effectsValueText;
     public UiText? fullscreenText;
     public UiText? pauseOnFocusLossText;
+    public UiText? onScreenControlsText;
 
     /// <summary>The keys of the actions, opened over the settings.</summary>
     public SceneObject? controlsPanel;
@@ -48,6 +49,14 @@ public sealed class SettingsPanel : Behaviour
         Refresh();
     }
 
+    /// <summary>Steps the on-screen controls setting: automatic, always, never.</summary>
+    public void ChangeOnScreenControls()
+    {
+        var next = TouchControlsVisibility.Next(TouchControlsVisibility.Setting(Loop.Preferences));
+        Loop.Preferences.SetInt(TouchControlsVisibility.ModeKey, (int)next);
+        Refresh();
+    }
+
     public void ShowControls() => controlsPanel?.SetActive(true);
 
     public void HideControls() => controlsPanel?.SetActive(false);
@@ -59,5 +68,6 @@ public sealed class SettingsPanel : Behaviour
         effectsValueText?.SetNumber(VolumeSettings.EffectsVolume(preferences));
         if (fullscreenText != null) fullscreenText.Text = GameSettings.Fullscreen(preferences) ? "ON" : "OFF";
         if (pauseOnFocusLossText != null) pauseOnFocusLossText.Text = GameSettings.PauseOnFocusLoss(preferences) ? "ON" : "OFF";
+        if (onScreenControlsText != null) onScreenControlsText.Text = TouchControlsVisibility.Setting(preferences).ToString().ToUpperInvariant();
     }
 }

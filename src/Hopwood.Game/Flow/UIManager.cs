@@ -145,8 +145,8 @@ public sealed class UIManager : Behaviour
         }
         coinValueText?.SetNumber(GameManager._gotCoin);
 
-        // The menu key works like the pause button, and like the resume button while paused.
-        if (Loop.Input.GetButtonDown(_pauseKey) && !Press("Pause")) Press("Resume");
+        // The menu key works like the pause button, and backs out of an open panel (resuming from the pause panel).
+        if (Loop.Input.GetButtonDown(_pauseKey) && !Press("Pause")) MenuBack.Press(Scene);
     }
 
     /// <summary>Shows the heart icons for <paramref name="count"/> hearts; more than the icons shows them all.</summary>

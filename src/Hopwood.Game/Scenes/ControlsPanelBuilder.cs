@@ -26,6 +26,7 @@ internal static class ControlsPanelBuilder
         var window = MenuKit.Window(root, "Window", new Vector2(0f, -20f), new Vector2(1000f, 600f), "CONTROLS", sprites);
         var controls = root.AddComponent<ControlsPanel>();
         controls.keyboard = keyboard;
+        UiKit.BacksOut(root, "controls", settings.HideControls, depth: 2);
 
         var actions = KeyBindings.Actions;
         var buttons = new Button[actions.Count];
@@ -68,6 +69,8 @@ internal static class ControlsPanelBuilder
         var window = MenuKit.Window(capture, "Window", Vector2.Zero, new Vector2(700f, 260f), "NEW KEY", sprites);
         controls.captureText = MenuKit.Label(window, "Text", "", MenuKit.Center, new Vector2(0f, -10f), new Vector2(620f, 120f), 2f, color: UiKit.Ink);
         controls.capture = capture;
+        // Waiting for a key takes every key, the menu key too (Esc cancels it there), so backing out leaves it alone.
+        UiKit.BacksOut(capture, "newkey", null, depth: 3);
         capture.SetActive(false);
     }
 }

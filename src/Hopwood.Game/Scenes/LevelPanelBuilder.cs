@@ -26,6 +26,7 @@ internal static class LevelPanelBuilder
         var window = MenuKit.Window(root, "Window", new Vector2(0f, -25f), new Vector2(1000f, 600f), "SELECT LEVEL", sprites);
 
         var panel = root.AddComponent<LevelPanel>();
+        UiKit.BacksOut(root, "levels", home.BackToHome);
         panel.maxPanelIndex = maxPanelIndex;
         panel.lockBg = sprites.Get(UiKit.Sheet, "level_locked");
         panel.openBg = sprites.Get(UiKit.Sheet, "level_open");
@@ -46,6 +47,8 @@ internal static class LevelPanelBuilder
         var previous = MenuKit.IconButton(window, "Previous", "left", MenuKit.Center, new Vector2(-420f, 10f), panel.PrePanel, sprites);
         var next = MenuKit.IconButton(window, "Next", "right", MenuKit.Center, new Vector2(420f, 10f), panel.NextPanel, sprites);
         var back = MenuKit.IconButton(window, "Back", "back", MenuKit.TopLeft, new Vector2(40f, -35f), home.BackToHome, sprites);
+        panel.previousArrow = previous.SceneObject;
+        panel.nextArrow = next.SceneObject;
         panel.pageText = MenuKit.Label(window, "Page", "1/1", MenuKit.Bottom, new Vector2(0f, 45f), new Vector2(200f, 40f), color: UiKit.Ink);
         Link(grid, previous, next, back);
 
@@ -64,7 +67,7 @@ internal static class LevelPanelBuilder
         var obj = UiKit.Centered(window, "Level" + (index + 1), position, size);
         var button = UiKit.Pressable(obj, UiKit.Image(obj, sprite, takesPointers: true), null);
         button.OnClick += onClick;
-        MenuKit.Label(obj, "Text", "", MenuKit.Center, new Vector2(0f, 14f), size, UiKit.Px);
+        MenuKit.Label(obj, "Text", "", MenuKit.Center, new Vector2(0f, 12f), size, 3f, UiKit.LargeFont);
         UiKit.Icon(obj, "Star", sprites.Get(UiKit.Sheet, "stars_3"), MenuKit.Bottom, new Vector2(0f, 8f), 2f).Enabled = false;
         return button;
     }

@@ -10,7 +10,8 @@ namespace Hopwood.Game.Scenes;
 
 /// <summary>
 /// The settings window of the menu: a row per setting, its name on the left and its control on the
-/// right (arrows around a volume, a button showing ON or OFF, the button opening the controls window),
+/// right (arrows around a volume, a button showing ON or OFF or the on-screen controls' mode, the button
+/// opening the controls window),
 /// and a close button.
 /// </summary>
 internal static class SettingsPanelBuilder
@@ -24,10 +25,11 @@ internal static class SettingsPanelBuilder
     {
         var root = UiKit.Fill(canvas, "SettingsPanel");
         MenuKit.Dim(root, "Dim", 0.55f, sprites);
-        var window = MenuKit.Window(root, "Window", new Vector2(0f, -20f), new Vector2(780f, 600f), "SETTINGS", sprites);
+        var window = MenuKit.Window(root, "Window", new Vector2(0f, -30f), new Vector2(780f, 640f), "SETTINGS", sprites);
         var settings = root.AddComponent<SettingsPanel>();
+        UiKit.BacksOut(root, "settings", home.HideSettings);
 
-        var y = 150f;
+        var y = 190f;
         var (musicDown, musicUp) = VolumeRow(window, "MUSIC", y, out settings.musicValueText,
             () => settings.ChangeMusicVolume(-GameSettings.VolumeStep), () => settings.ChangeMusicVolume(GameSettings.VolumeStep), sprites);
         y -= RowHeight;
@@ -38,6 +40,8 @@ internal static class SettingsPanelBuilder
         y -= RowHeight;
         var pause = SwitchRow(window, "PAUSE WHEN HIDDEN", y, settings.TogglePauseOnFocusLoss, out settings.pauseOnFocusLossText, sprites);
         y -= RowHeight;
+        var touch = SwitchRow(window, "ON-SCREEN CONTROLS", y, settings.ChangeOnScreenControls, out settings.onScreenControlsText, sprites);
+        y -= RowHeight;
         Label(window, "CONTROLS", y);
         var keys = MenuKit.TextButton(window, "CONTROLS", "KEYS", MenuKit.Center, new Vector2(ControlX, y), settings.ShowControls, sprites);
 
@@ -45,7 +49,7 @@ internal static class SettingsPanelBuilder
 
         MenuKit.Row(musicDown, musicUp);
         MenuKit.Row(effectsDown, effectsUp);
-        MenuKit.Column(close, musicUp, effectsUp, fullscreen, pause, keys);
+        MenuKit.Column(close, musicUp, effectsUp, fullscreen, pause, touch, keys);
         musicDown.NavigateUp = close;
         musicDown.NavigateDown = effectsDown;
         effectsDown.NavigateUp = musicDown;

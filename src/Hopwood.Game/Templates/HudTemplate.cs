@@ -66,6 +66,14 @@ public static class HudTemplate
         hud.retrievePanel = RetrievePanel(root, hud, sprites);
         hud.gameOverPanel = GameOverPanel(root, hud, sprites);
         hud.levelClearPanel = LevelClearPanel(root, hud, sprites);
+        // Backing out (Escape, a pad's B): resume, decline the continue, or leave the finished level.
+        // A key or pad starts on the button that plays on.
+        UiKit.BacksOut(hud.pausePanel, "pause", hud.Resume).firstFocus = ButtonOf(hud.pausePanel, "Resume");
+        UiKit.BacksOut(hud.retrievePanel, "retrieve", hud.ShowGameOver).firstFocus = ButtonOf(hud.retrievePanel, "Continue");
+        UiKit.BacksOut(hud.gameOverPanel, "gameover", hud.QuitToHome).firstFocus = ButtonOf(hud.gameOverPanel, "Replay");
+        UiKit.BacksOut(hud.levelClearPanel, "clear", hud.QuitToHome).firstFocus = ButtonOf(hud.levelClearPanel, "Next");
+        // Last, so it is drawn over the panels: the frame around the button a key or pad has focused.
+        Scenes.MenuKit.FocusFrame(root, sprites);
     }
 
     private static void TopBar(SceneObject root, UIManager hud, SpriteLibrary sprites)
@@ -169,6 +177,8 @@ public static class HudTemplate
         LabeledButton(panel, hud, "Next", "next", "NEXT", "NextLevel", new Vector2(150f, -72f), sprites);
         return panel;
     }
+
+    private static Button? ButtonOf(SceneObject panel, string name) => panel.FindChild(name)?.GetComponent<Button>();
 
     /// <summary>A hidden framed panel with its title on a ribbon across the top edge.</summary>
     private static SceneObject Panel(SceneObject root, string name, Vector2 size, string title, SpriteLibrary sprites)

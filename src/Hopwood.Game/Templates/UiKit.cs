@@ -21,8 +21,21 @@ internal static class UiKit
     public const string MainFont = "Main";
     public const string LargeFont = "Large";
 
+    /// <summary>The Main glyphs without their dark outline, for dark text (see <see cref="Text"/>).</summary>
+    public const string PlainFont = "Plain";
+
     /// <summary>Colour of text written on a panel's light face.</summary>
     public static readonly Color Ink = new(0.42f, 0.25f, 0.16f);
+
+    /// <summary>Marks <paramref name="panel"/> as a panel that Escape or a pad's B backs out of by running <paramref name="back"/>.</summary>
+    public static MenuPanel BacksOut(SceneObject panel, string name, Action? back, int depth = 1)
+    {
+        var marker = panel.AddComponent<MenuPanel>();
+        marker.panelName = name;
+        marker.depth = depth;
+        marker.back = back;
+        return marker;
+    }
 
     /// <summary>A child object laid out at <paramref name="position"/> from an anchor point of its parent.</summary>
     public static SceneObject Node(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
@@ -71,7 +84,8 @@ internal static class UiKit
     {
         var label = obj.AddComponent<UiText>();
         label.Text = text;
-        label.FontKey = font;
+        // Dark text goes without the font's dark outline, which would fuse its strokes into blobs.
+        label.FontKey = font == MainFont && color is { } c && c.R + c.G + c.B < 1.5f ? PlainFont : font;
         label.SizeScale = scale;
         label.Alignment = alignment;
         label.Color = color ?? Color.White;

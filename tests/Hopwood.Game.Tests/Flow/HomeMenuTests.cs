@@ -37,7 +37,10 @@ public sealed class HomeMenuTests
         Assert.Equal("1", world.TextOf("Level1").Text);
         Assert.False(Star(world, 1).Enabled);
         for (var p = 2; p <= 20; p++) Assert.False(IsOpen(world, p));
-        Assert.Equal("1/1", world.TextOf("LevelPanel", "Page").Text);
+        // One page has nothing to turn: no arrows, no indicator.
+        Assert.False(world.Object("Previous").ActiveInHierarchy);
+        Assert.False(world.Object("Next").ActiveInHierarchy);
+        Assert.False(world.Object("Page").ActiveInHierarchy);
     }
 
     [Fact]
@@ -54,6 +57,7 @@ public sealed class HomeMenuTests
         world.Step();
         for (var p = 1; p <= 20; p++) Assert.True(IsOpen(world, p));
         Assert.Equal("1/2", world.TextOf("LevelPanel", "Page").Text);
+        Assert.True(world.CanTap("Previous") && world.CanTap("Next"));
 
         world.Tap("Previous");
         Assert.Equal("1/2", world.TextOf("LevelPanel", "Page").Text);

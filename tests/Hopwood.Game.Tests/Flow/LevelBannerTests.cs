@@ -79,4 +79,42 @@ public sealed class LevelBannerTests
         Assert.Equal(top + 500f, banner._top.AnchoredPosition.Y);
         Assert.True(banner.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void TheBannerLeavesTheLevelInSightABandAcrossTheMiddleOverALightVeil()
+    {
+        var (world, banner) = StartLevel(3);
+        using var _ = world;
+        var screen = new Hopwood.Engine.Core.Rect(0f, 0f, world.Platform.ScreenWidth, world.Platform.ScreenHeight);
+        var veils = new List<Hopwood.Engine.UI.UiImage>();
+        banner.SceneObject.GetComponentsInChildren(veils);
+        var bandHeight = 0f;
+        foreach (var image in veils)
+        {
+            if (image.SceneObject.Name == "Ribbon") continue;
+            var rect = image.GetScreenRect();
+            if (image.SceneObject.Name == "Band") bandHeight += rect.Height;
+            else Assert.Equal(screen.Height / 2f, rect.Height, 1);
+            // Nowhere does the banner dim the level by more than a third, save the band.
+            if (image.SceneObject.Name != "Band") Assert.True(image.DrawColor.A <= 1f / 3f);
+        }
+        Assert.InRange(bandHeight, 1f, screen.Height / 3f);
+        Assert.Equal("LEVEL 3 READY!!!", OpenGame.Showing(world.Scene));
+        Assert.False(banner.nameText!.Enabled);
+    }
+
+    [Theory]
+    [InlineData("Mossy Hollow", "LEVEL 1 READY!!!\nMossy Hollow")]
+    [InlineData("  ", "LEVEL 1 READY!!!")]
+    public void AMapWithANameShowsItUnderTheNumberUntilTheBannerGoes(string name, string shown)
+    {
+        var map = new TmxBuilder();
+        var level = map.Raw($"<properties><property name=\"name\" value=\"{name}\"/></properties>").Tileset().Group("player", map.Obj("64", "64")).Build();
+        using var world = new HomeWorld(levels: 1, prefs: p => p.SetInt("CurrentLevel", 1), levelMap: level);
+        world.Open("Game");
+
+        Assert.Equal(shown, OpenGame.Showing(world.Scene));
+        world.Seconds(OpenGame.HoldSeconds + OpenGame.OpenSeconds + 0.1f);
+        Assert.Null(OpenGame.Showing(world.Scene));
+    }
 }

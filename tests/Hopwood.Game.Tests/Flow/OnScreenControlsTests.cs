@@ -20,7 +20,7 @@ public sealed class OnScreenControlsTests : IDisposable
 
     public void Dispose()
     {
-        OnScreenControls.GamepadInUse = false;
+        OnScreenControls.Visibility.Reset(touchInUse: true);
         _world.Dispose();
     }
 
@@ -88,15 +88,33 @@ public sealed class OnScreenControlsTests : IDisposable
     }
 
     [Fact]
-    public void TheControlsHideWhileAGamepadIsInUse()
+    public void TheControlsHideWhileKeysOrAPadAreUsedAndComeBackWithATouch()
     {
-        OnScreenControls.GamepadInUse = true;
+        OnScreenControls.Visibility.KeysOrPadUsed();
         _world.Run(1);
         Assert.False(_controls.right!.SceneObject.ActiveInHierarchy);
         Assert.Null(_router.ButtonAt(Centre(_controls.right)));
-        OnScreenControls.GamepadInUse = false;
+        Assert.True(_controls.Covers(Centre(_controls.right)));
+        OnScreenControls.Visibility.Touched();
         _world.Run(1);
         Assert.Same(_controls.right, _router.ButtonAt(Centre(_controls.right)));
+    }
+
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(0, true, true)]
+    [InlineData(1, false, true)]
+    [InlineData(1, true, true)]
+    [InlineData(2, false, false)]
+    [InlineData(2, true, false)]
+    [InlineData(7, true, true)]
+    public void TheSettingOverridesWhatTheLastInputSays(int setting, bool touched, bool shown)
+    {
+        _world.Loop.Preferences.SetInt(TouchControlsVisibility.ModeKey, setting);
+        if (touched) OnScreenControls.Visibility.Touched();
+        else OnScreenControls.Visibility.KeysOrPadUsed();
+        _world.Run(1);
+        Assert.Equal(shown, _controls.IsShown);
     }
 
     [Fact]

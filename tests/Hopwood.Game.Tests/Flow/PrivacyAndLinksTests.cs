@@ -1,37 +1,62 @@
+using Hopwood.Engine.Core;
 using Hopwood.Engine.UI;
 using Hopwood.Game.Flow;
+using Hopwood.Game.Scenes;
 using Hopwood.Game.Tests.TestSupport;
 
 namespace Hopwood.Game.Tests.Flow;
 
 public sealed class PrivacyAndLinksTests : IDisposable
 {
-    private readonly string _policy = GameLinks.PrivacyPolicyUrl;
     private readonly string _store = GameLinks.StoreAppId;
 
     public void Dispose()
     {
-        GameLinks.PrivacyPolicyUrl = _policy;
         GameLinks.StoreAppId = _store;
+        AdServices.UseOffline();
     }
 
     [Fact]
-    public void TheNoticeComesBackAtEveryStartUntilItIsAccepted()
+    public void WithoutAnAdvertServiceThatGathersDataNoConsentIsAsked()
     {
         using var world = new HomeWorld();
         world.Open("Home");
-        Assert.True(world.Object("PrivacyDialog").ActiveSelf);
-        Assert.False(world.CanTap("Play"));
 
+        Assert.False(world.Object("PrivacyDialog").ActiveSelf);
+        Assert.True(world.CanTap("Play"));
+        Assert.Equal(0, world.Preferences.GetInt(PrivacyController.AgreementKey));
+    }
+
+    [Fact]
+    public void WithAConfiguredServiceTheConsentComesBackAtEveryStartUntilItIsAccepted()
+    {
+        using var world = new HomeWorld();
+        AdServices.Advertising = new FakeAdService();
         world.Open("Home");
         Assert.True(world.Object("PrivacyDialog").ActiveSelf);
+        Assert.False(world.CanTap("Play"));
+        Assert.Equal("consent", MenuBack.Topmost(world.Scene)!.panelName);
+
+        // Backing out puts the question off for this visit only.
+        Assert.True(MenuBack.Press(world.Scene));
+        world.Step();
+        Assert.False(world.Object("PrivacyDialog").ActiveSelf);
+        world.Open("Home");
+        Assert.True(world.Object("PrivacyDialog").ActiveSelf);
+
+        // The policy opens over the dialog and closes back to it.
+        world.Tap("ReadPolicy");
+        Assert.True(world.Object("PrivacyPage").ActiveSelf);
+        Assert.False(world.CanTap("Accept"));
+        world.Tap("ClosePrivacy");
+        Assert.True(world.CanTap("Accept"));
 
         world.Focus.Move(FocusDirection.Down);
         Assert.Equal(world.Button("Accept"), world.Focus.Focused);
         world.Focus.Submit();
         world.Step();
 
-        Assert.Equal(1, world.Preferences.GetInt("agreementdone"));
+        Assert.Equal(1, world.Preferences.GetInt(PrivacyController.AgreementKey));
         Assert.False(world.Object("PrivacyDialog").ActiveSelf);
         Assert.True(world.CanTap("Play"));
 
@@ -40,55 +65,85 @@ public sealed class PrivacyAndLinksTests : IDisposable
     }
 
     [Fact]
-    public void ThePolicyAndTheStorePageOpenThroughThePlatform()
+    public void PrivacyShowsTheGamesOwnPageWithoutGoingOnline()
     {
-        using var world = new HomeWorld(prefs: HomeWorld.Agreed);
+        using var world = new HomeWorld();
         world.Open("Home");
 
         world.Tap("Privacy");
+
+        Assert.True(world.Object("PrivacyPage").ActiveSelf);
+        Assert.Empty(world.Platform.OpenedUrls);
+        Assert.Contains("collects nothing", world.TextOf("PrivacyPage", "Body").Text);
+        Assert.Equal(PrivacyController.DataFolder(world.Preferences), world.TextOf("DataFolder").Text);
+        Assert.False(world.CanTap("Rate"));
+    }
+
+    [Fact]
+    public void RateOpensTheStoresWebPageOverHttps()
+    {
+        using var world = new HomeWorld();
+        world.Open("Home");
+
         world.Tap("Rate");
 
-        Assert.Equal(new[] { GameLinks.PrivacyPolicyUrl, "market://details?id=" + GameLinks.StoreAppId }, world.Platform.OpenedUrls);
+        var opened = Assert.Single(world.Platform.OpenedUrls);
+        Assert.StartsWith("https://", opened);
+        Assert.EndsWith("?id=" + GameLinks.StoreAppId, opened);
         Assert.False(world.Object("Notice").ActiveSelf);
     }
 
     [Theory]
-    [InlineData("https://hopwood.example/privacy?lang=en", true)]
-    [InlineData("http://hopwood.example/privacy", true)]
-    [InlineData("market://details?id=games.hopwood", true)]
-    [InlineData("javascript:alert(document.cookie)", false)]
-    [InlineData("file:///etc/passwd", false)]
-    [InlineData("https://hopwood.example/privacy policy", false)]
-    [InlineData("https://hopwood.example/\"$(reboot)\"", false)]
-    [InlineData("https://hopwood.example/'; reboot; '", false)]
-    [InlineData("https://hopwood.example/\nreboot", false)]
-    [InlineData("--new-window=https://hopwood.example/", false)]
-    [InlineData("", false)]
-    public void OnlyWellFormedWebAndStoreAddressesAreOpened(string address, bool opened)
+    [InlineData("games.hopwood", true)]
+    [InlineData("games.hopwood --help", false)]
+    [InlineData("games.hopwood\"$(reboot)\"", false)]
+    [InlineData("games.hopwood'; reboot; '", false)]
+    [InlineData("games.hopwood\nreboot", false)]
+    [InlineData("games.hopwood&x=<script>", false)]
+    public void OnlyAWellFormedStoreAddressIsOpenedAndARefusalIsAToast(string appId, bool opened)
     {
         using var world = new HomeWorld();
-        GameLinks.PrivacyPolicyUrl = address;
-        world.Open("Home");
-
-        world.Tap("ReadPolicy");
-
-        Assert.Equal(opened ? new[] { address } : [], world.Platform.OpenedUrls);
-        Assert.Equal(!opened, world.Object("Notice").ActiveSelf);
-        Assert.True(world.Object("PrivacyDialog").ActiveSelf);
-    }
-
-    [Fact]
-    public void AStoreIdentifierThatBreaksTheAddressIsNotOpened()
-    {
-        using var world = new HomeWorld(prefs: HomeWorld.Agreed);
-        GameLinks.StoreAppId = "games.hopwood --help";
+        GameLinks.StoreAppId = appId;
         world.Open("Home");
 
         world.Tap("Rate");
 
-        Assert.Empty(world.Platform.OpenedUrls);
-        Assert.Equal("There is no store app to rate the game in.", world.TextOf("Notice").Text);
+        Assert.Equal(opened ? new[] { GameLinks.StorePageUrl } : [], world.Platform.OpenedUrls);
+        Assert.Equal(!opened, world.Object("Notice").ActiveSelf);
+        if (opened) return;
+        Assert.Equal(HomeSceneBuilder.NoBrowserNotice, world.TextOf("Notice").Text);
         world.Seconds(HomeManager.NoticeSeconds + 0.1f);
         Assert.False(world.Object("Notice").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, null)]
+    [InlineData(800, 600, null)]
+    [InlineData(1280, 720, "Play")]
+    [InlineData(800, 600, "Play")]
+    [InlineData(1280, 720, "Settings")]
+    [InlineData(800, 600, "Settings")]
+    [InlineData(800, 600, "Privacy")]
+    [InlineData(1600, 500, "Settings")]
+    public void TheToastCoversNoButton(int width, int height, string? opened)
+    {
+        using var world = new HomeWorld();
+        world.Platform.ScreenWidth = width;
+        world.Platform.ScreenHeight = height;
+        world.Open("Home");
+        if (opened != null) world.Tap(opened);
+
+        world.Scene.FindComponent<HomeManager>()!.ShowNotice("A notice as wide as the toast allows, to be sure of it");
+        world.Step();
+
+        var toast = world.Object("Notice").GetComponent<UiRect>()!.GetScreenRect();
+        var buttons = new List<Button>();
+        world.Scene.FindComponents(buttons);
+        foreach (var button in buttons)
+        {
+            if (!button.SceneObject.ActiveInHierarchy) continue;
+            var rect = button.SceneObject.GetComponent<UiRect>()!.GetScreenRect();
+            Assert.False(rect.Overlaps(toast), $"the toast covers {button.SceneObject.Name} at {width}×{height}");
+        }
     }
 }

@@ -79,4 +79,22 @@ public sealed class SettingsPanelTests
         Assert.Equal(0.3f, world.Loop.Mixer.MusicVolume, 3);
         Assert.Equal(0f, world.Loop.Mixer.EffectsVolume);
     }
+
+    [Fact]
+    public void TheOnScreenControlsSettingStepsThroughAutomaticAlwaysAndNever()
+    {
+        using var world = new HomeWorld(prefs: HomeWorld.Agreed);
+        world.Open("Home");
+        world.Tap("Settings");
+        Assert.Equal("AUTOMATIC", world.TextOf("ON-SCREEN CONTROLS", "Label").Text);
+
+        world.Tap("ON-SCREEN CONTROLS");
+        Assert.Equal("ALWAYS", world.TextOf("ON-SCREEN CONTROLS", "Label").Text);
+        Assert.Equal(1, world.Preferences.GetInt(TouchControlsVisibility.ModeKey));
+        world.Tap("ON-SCREEN CONTROLS");
+        Assert.Equal("NEVER", world.TextOf("ON-SCREEN CONTROLS", "Label").Text);
+        world.Tap("ON-SCREEN CONTROLS");
+        Assert.Equal("AUTOMATIC", world.TextOf("ON-SCREEN CONTROLS", "Label").Text);
+        Assert.Equal(0, world.Preferences.GetInt(TouchControlsVisibility.ModeKey));
+    }
 }

@@ -7,6 +7,9 @@ public sealed class FakeAdService : IAdvertisingService
 {
     public List<FakeAdUnit> Created { get; } = new();
 
+    /// <summary>A configured account, standing in for a real one: it gathers data, so the menu asks for consent.</summary>
+    public bool GathersData => true;
+
     public string? AppId { get; private set; }
 
     public IAdUnit RewardedVideo { get; } = new FakeAdUnit();

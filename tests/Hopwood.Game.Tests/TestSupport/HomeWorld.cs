@@ -21,12 +21,13 @@ public sealed class HomeWorld : IDisposable
     private readonly TestContent _content = new();
 
     /// <param name="keyboard">Give the game a host's keyboard (with bindings read from the preferences), as the window does.</param>
-    public HomeWorld(int levels = 20, Action<PreferenceStore>? prefs = null, bool keyboard = false)
+    /// <param name="levelMap">The map of every level; <see cref="SmallLevel"/> when not given.</param>
+    public HomeWorld(int levels = 20, Action<PreferenceStore>? prefs = null, bool keyboard = false, string? levelMap = null)
     {
         var sheet = Path.Combine(ResourceCatalog.FindContentRoot()!, "Sprites", "ui.sheet");
         Directory.CreateDirectory(Path.Combine(_content.Root, "Sprites"));
         File.Copy(sheet, Path.Combine(_content.Root, "Sprites", "ui.sheet"));
-        for (var n = 1; n <= levels; n++) _content.AddLevel(n, SmallLevel());
+        for (var n = 1; n <= levels; n++) _content.AddLevel(n, levelMap ?? SmallLevel());
         AdServices.UseOffline();
         Preferences = new MemoryPreferenceStore();
         prefs?.Invoke(Preferences);

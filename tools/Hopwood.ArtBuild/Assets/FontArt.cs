@@ -6,7 +6,8 @@ namespace Hopwood.ArtBuild.Assets;
 /// <summary>
 /// The bitmap fonts, from the glyph grid in Art/font_main.pix: "Main" (glyphs 5 pixels wide and 7 tall with a
 /// dark outline baked in, for the HUD and menus) and "Large" (the same glyphs doubled, with a drop shadow, for
-/// banners and titles). Each is a picture under Fonts/ and a .font index the engine's BitmapFont reads.
+/// banners and titles) and "Plain" (the Main glyphs without the outline, for dark text on the panels' light
+/// face, where a dark outline would fuse the strokes into blobs). Each is a picture under Fonts/ and a .font index the engine's BitmapFont reads.
 /// </summary>
 public sealed class FontArt : IArtAsset
 {
@@ -18,17 +19,18 @@ public sealed class FontArt : IArtAsset
     {
         var grid = PixelGrid.Load(output.SourcePath("Art/font_main.pix"));
         Write(output, grid, "Main", scale: 1, spaceAdvance: 4, shadow: 0, atlasWidth: 128);
+        Write(output, grid, "Plain", scale: 1, spaceAdvance: 4, shadow: 0, atlasWidth: 128, outline: false);
         Write(output, grid, "Large", scale: 2, spaceAdvance: 8, shadow: 2, atlasWidth: 256);
     }
 
-    private static void Write(ArtOutput output, PixelGrid grid, string name, int scale, int spaceAdvance, int shadow, int atlasWidth)
+    private static void Write(ArtOutput output, PixelGrid grid, string name, int scale, int spaceAdvance, int shadow, int atlasWidth, bool outline = true)
     {
         var glyphs = new List<(int Code, PixelCanvas Image, int InkWidth)>();
         foreach (var frame in grid.Frames)
         {
             if (!int.TryParse(frame.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var code))
                 throw new FormatException($"font_main.pix: frame '{frame.Name}' is not a character code");
-            glyphs.Add((code, Render(frame.Canvas, scale, shadow), frame.Canvas.Width * scale));
+            glyphs.Add((code, Render(frame.Canvas, scale, shadow, outline), frame.Canvas.Width * scale));
         }
 
         // Shelf-pack the glyphs in code order.
@@ -58,7 +60,7 @@ public sealed class FontArt : IArtAsset
     }
 
     /// <summary>Scales the ink, shades it from white at the top to cool grey below, outlines it and adds the shadow.</summary>
-    private static PixelCanvas Render(PixelCanvas ink, int scale, int shadow)
+    private static PixelCanvas Render(PixelCanvas ink, int scale, int shadow, bool outline)
     {
         var w = ink.Width * scale + 2;
         var h = InkRows * scale + 2 + shadow;
@@ -76,7 +78,7 @@ public sealed class FontArt : IArtAsset
                     for (var sx = 0; sx < scale; sx++) glyph.SetRaw(1 + x * scale + sx, 1 + py, shade);
                 }
             }
-        glyph.Outline(Outline, diagonal: true);
+        if (outline) glyph.Outline(Outline, diagonal: true);
         if (shadow == 0) return glyph;
         var withShadow = new PixelCanvas(w, h);
         var drop = glyph.Clone();

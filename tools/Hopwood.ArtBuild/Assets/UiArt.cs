@@ -71,6 +71,7 @@ public sealed class UiArt : IArtAsset
         mask.SetRaw(0, 0, White);
         Add("mask", mask);
         Add("logo", Logo(PixelGrid.Load(output.SourcePath("Art/font_main.pix"))));
+        Add("cloud", Cloud());
         sheet.Write(output);
         output.WriteText("Sprites/ui.md", Guide(sheet));
     }
@@ -91,7 +92,7 @@ public sealed class UiArt : IArtAsset
         g.Append("- HUD: `heart`, `heart_empty`, `coin`, `clock`; page indicator `dot_on`, `dot_off`; `ribbon` behind the level banner.\n");
         g.Append("- Touch controls: `touch_<left|right|down|jump|run|fire>` and their `_pressed` forms, translucent.\n");
         g.Append("- `mask`: one white pixel; stretch and tint it (e.g. black at 60 %) to dim the game behind a panel.\n");
-        g.Append("- `logo`: the title for the home menu.\n\n");
+        g.Append("- `logo`: the title for the home menu; `cloud`: a cloud that drifts across the home menu's sky.\n\n");
         g.Append("| frame | size |\n|---|---|\n");
         foreach (var f in sheet.Frames) g.Append("| `").Append(f.Name).Append("` | ").Append(f.Canvas.Width).Append(" × ").Append(f.Canvas.Height).Append(" |\n");
         return g.ToString();
@@ -185,7 +186,8 @@ public sealed class UiArt : IArtAsset
 
     private static PixelCanvas LevelButton(bool locked)
     {
-        var face = locked ? Grey : Gold;
+        // Open levels are blue, so the gold stars under them and the white number on them stand out.
+        var face = locked ? Grey : Blue;
         var c = new PixelCanvas(32, 34);
         FillRounded(c, 1, 4, 30, 29, 5, face[3]);
         FillRounded(c, 1, 1, 30, 29, 5, face[1]);
@@ -312,6 +314,21 @@ public sealed class UiArt : IArtAsset
         shade.Outline(Ink.WithAlpha(200));
         shade.Map((_, _, p) => p.A == 255 && p.R == 255 ? White.WithAlpha((byte)(pressed ? 255 : 215)) : p);
         c.Blit(shade, 22 - shade.Width / 2, 22 - shade.Height / 2);
+        return c;
+    }
+
+    /// <summary>A soft cloud of three puffs on a flat base: white on top, a cool shade underneath, no outline.</summary>
+    private static PixelCanvas Cloud()
+    {
+        var c = new PixelCanvas(48, 22);
+        var shade = Rgba.Hex("#c8d8ee");
+        var mid = Rgba.Hex("#e8f0fa");
+        (int X, int Y, int R)[] puffs = [(12, 13, 7), (24, 9, 9), (36, 13, 7)];
+        foreach (var (x, y, r) in puffs) c.FillCircle(x, y + 1, r, shade);
+        c.FillRect(6, 14, 36, 7, shade);
+        foreach (var (x, y, r) in puffs) c.FillCircle(x, y, r, mid);
+        c.FillRect(6, 13, 36, 5, mid);
+        foreach (var (x, y, r) in puffs) c.FillCircle(x - 1, y - 1, r - 2, White);
         return c;
     }
 
