@@ -54,7 +54,7 @@ public sealed class FrameRenderer : IDisposable
         var camera = scene.Graphics.MainCamera;
         LastHadCamera = camera != null;
         var background = camera != null ? DrawColors.Premultiplied(camera.BackgroundColor with { A = 1f }) : XnaColor.Black;
-        var viewport = camera != null ? PixelViewport.Fit(width, height, camera.ViewRect) : default;
+        var viewport = camera != null ? PixelViewport.Fit(width, height, DrawnPose.ViewRect(camera)) : default;
         LastViewport = viewport;
         LastBackground = background;
 

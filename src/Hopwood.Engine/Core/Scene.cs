@@ -24,6 +24,7 @@ public sealed class Scene
         Loop = loop;
         Physics = new PhysicsWorld { Debug = loop.Debug };
         Sequences = new SequenceRunner(loop.Clock);
+        Motion = new StepMotion(loop.Clock);
     }
 
     /// <summary>The name of the scene that was built last ("" before the first load).</summary>
@@ -34,6 +35,9 @@ public sealed class Scene
     public PhysicsWorld Physics { get; }
 
     public SequenceRunner Sequences { get; }
+
+    /// <summary>What moved in the running fixed step, for drawing between steps.</summary>
+    internal StepMotion Motion { get; }
 
     /// <summary>What the host draws: renderers, cameras and UI canvases, registered by their own set-up.</summary>
     public Rendering.SceneGraphics Graphics { get; } = new();

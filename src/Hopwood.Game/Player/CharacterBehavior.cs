@@ -366,7 +366,7 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
         if (_verticalMove < 0f && grounded && (standingLayer == _oneWayLayer || standingLayer == _movingOneWayLayer))
         {
             var p = Transform.Position;
-            Transform.Position = new Vector3(p.X, p.Y - 0.1f, 0f);
+            Transform.Teleport(new Vector3(p.X, p.Y - 0.1f, 0f));
             StartSequence(_controller.DisableCollisionsWithOneWayPlatforms(OneWayPlatformsJumpCollisionOffDuration));
             _controller.DetachFromMovingPlatform();
             return;
@@ -566,7 +566,7 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
         var box = GetComponent<BoxCollider2D>();
         if (box != null) box.Enabled = true;
         _controller.CollisionsOn();
-        Transform.Position = spawnPoint;
+        Transform.Teleport(spawnPoint);
         Health = BehaviorParameters.MaxHealth;
         _animator?.SetBool("Die", false);
     }
@@ -626,7 +626,7 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
             AudioManager.Instance?.PlayBonusMusic();
             GameManager._background?.ChangeBackground();
             camera?.JumpCamera(new Vector3(level.fallPosition.X + width / 2f - PassageCameraLead, at.Y, at.Z));
-            Transform.Position = level.fallPosition;
+            Transform.Teleport(level.fallPosition);
             if (camera != null) camera.FollowsPlayer = MathF.Abs(level.spawnPosition.X - level.fallPosition.X) >= width;
         }
         else
@@ -634,7 +634,7 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
             AudioManager.Instance?.PlayMainMusic();
             GameManager._background?.RevertBackground();
             camera?.JumpCamera(new Vector3(level.spawnPosition.X + width / 2f - PassageCameraLead, at.Y, at.Z));
-            Transform.Position = new Vector3(level.spawnPosition.X, level.spawnPosition.Y + 5f, level.spawnPosition.Z);
+            Transform.Teleport(new Vector3(level.spawnPosition.X, level.spawnPosition.Y + 5f, level.spawnPosition.Z));
             if (camera != null) camera.FollowsPlayer = true;
         }
     }

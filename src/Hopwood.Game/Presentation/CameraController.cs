@@ -88,8 +88,8 @@ public sealed class CameraController : Behaviour
         Transform.Position = new Vector3(x, position.Y, z);
     }
 
-    /// <summary>Puts the camera at <paramref name="target"/> at once.</summary>
-    public void JumpCamera(Vector3 target) => Transform.Position = target;
+    /// <summary>Puts the camera at <paramref name="target"/> at once: a cut, drawn there without a sweep.</summary>
+    public void JumpCamera(Vector3 target) => Transform.Teleport(target);
 
     /// <summary>
     /// One step of a critically damped spring toward <paramref name="target"/> that settles in about
