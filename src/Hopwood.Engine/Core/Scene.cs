@@ -11,7 +11,12 @@ namespace Hopwood.Engine.Core;
 public sealed class Scene
 {
     private readonly List<SceneObject> _objects = new();
+    // In the order added: the fixed step's order.
     private readonly List<Behaviour> _behaviours = new();
+    // By update order, equal orders as added: the order of per-frame and late updates.
+    private readonly List<Behaviour> _ordered = new();
+    // Added since the last per-frame pass; none of them has started, so none is due in the pass it was added in.
+    private readonly List<Behaviour> _unordered = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _starting = new();
     private readonly List<SceneObject> _destroyQueue = new();
@@ -155,6 +160,7 @@ public sealed class Scene
         {
             case Behaviour b:
                 _behaviours.Add(b);
+                _unordered.Add(b);
                 break;
             case Collider2D c:
                 Physics.Add(c);
@@ -211,20 +217,22 @@ public sealed class Scene
 
     internal void RunUpdates()
     {
-        var count = _behaviours.Count;
+        PlaceAdded();
+        var count = _ordered.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
+            var b = _ordered[i];
             if (b.IsStarted && b.IsActiveAndEnabled) b.Update();
         }
     }
 
     internal void RunLateUpdates()
     {
-        var count = _behaviours.Count;
+        PlaceAdded();
+        var count = _ordered.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
+            var b = _ordered[i];
             if (b.IsStarted && b.IsActiveAndEnabled) b.LateUpdate();
         }
     }
@@ -284,7 +292,30 @@ public sealed class Scene
 
     private void CompactBehaviours()
     {
-        _behaviours.RemoveAll(b => b.IsDestroyed);
+        _behaviours.RemoveAll(IsDestroyed);
+        _ordered.RemoveAll(IsDestroyed);
+        _unordered.RemoveAll(IsDestroyed);
         _behavioursDirty = false;
+    }
+
+    private static bool IsDestroyed(Behaviour b) => b.IsDestroyed;
+
+    /// <summary>Files the behaviours added since the last pass into the update order, each after every one of its order or lower.</summary>
+    private void PlaceAdded()
+    {
+        for (var i = 0; i < _unordered.Count; i++)
+        {
+            var b = _unordered[i];
+            var order = b.UpdateOrder;
+            int lo = 0, hi = _ordered.Count;
+            while (lo < hi)
+            {
+                var mid = (lo + hi) >>> 1;
+                if (_ordered[mid].UpdateOrder <= order) lo = mid + 1;
+                else hi = mid;
+            }
+            _ordered.Insert(lo, b);
+        }
+        _unordered.Clear();
     }
 }

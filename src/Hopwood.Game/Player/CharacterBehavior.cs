@@ -8,6 +8,7 @@ using Hopwood.Game.Enemies;
 using Hopwood.Game.Level;
 using Hopwood.Game.Objects;
 using Hopwood.Game.Presentation;
+using Hopwood.Game.Common;
 
 namespace Hopwood.Game.Player;
 
@@ -17,6 +18,7 @@ namespace Hopwood.Game.Player;
 /// platforms, wall clinging, facing) and mirrors its situation into the animator. It also holds the
 /// hero's form, the star shield, damage, death and the travel down hidden passages.
 /// </summary>
+[UpdateOrder(UpdateOrders.Hero)]
 public sealed class CharacterBehavior : Behaviour, CanTakeDamage
 {
     /// <summary>The hero's form: small, big, or big and throwing fireballs.</summary>

@@ -3,6 +3,7 @@ using Hopwood.Engine.Core;
 using Hopwood.Engine.Physics;
 using Hopwood.Engine.Rendering;
 using Hopwood.Game.Level;
+using Hopwood.Game.Common;
 
 namespace Hopwood.Game.Presentation;
 
@@ -12,6 +13,7 @@ namespace Hopwood.Game.Presentation;
 /// its view's right edge reaches the bonus room's exit or the furthest enemy obstacle. Its collider's box,
 /// <see cref="CameraBounds"/>, is one screen wide and is what other parts use as a screen's size.
 /// </summary>
+[UpdateOrder(UpdateOrders.Camera)]
 public sealed class CameraController : Behaviour
 {
     /// <summary>The box's height, whatever the screen: tall enough for every level.</summary>
