@@ -5,13 +5,15 @@ namespace Hopwood.Desktop;
 
 /// <summary>
 /// Timings of a run, frame by frame: how long each update (input and the game's frame) and each draw took
-/// on the clock of the machine, and how many draw calls and sprites a frame cost. Summed up as mean and
-/// 99th percentile for the report a <c>--frames</c> run prints.
+/// on the clock of the machine, the time from one frame's start to the next (what pacing holds steady), and
+/// how many draw calls and sprites a frame cost. Summed up as mean and 99th percentile for the report a
+/// <c>--frames</c> run prints.
 /// </summary>
 public sealed class FrameFigures(int expectedFrames)
 {
     private readonly List<double> _update = new(expectedFrames);
     private readonly List<double> _draw = new(expectedFrames);
+    private readonly List<double> _interval = new(expectedFrames);
     private long _drawCalls;
     private long _sprites;
 
@@ -20,6 +22,9 @@ public sealed class FrameFigures(int expectedFrames)
     public int DrawCount => _draw.Count;
 
     public void AddUpdate(double milliseconds) => _update.Add(milliseconds);
+
+    /// <summary>The time since the previous frame started.</summary>
+    public void AddInterval(double milliseconds) => _interval.Add(milliseconds);
 
     public void AddDraw(double milliseconds, long drawCalls, long sprites)
     {
@@ -61,6 +66,7 @@ public sealed class FrameFigures(int expectedFrames)
             w.WriteNumber("frames", _update.Count);
             Timing(w, "update", _update);
             Timing(w, "draw", _draw);
+            Timing(w, "interval", _interval);
             w.WriteNumber("drawCallsPerFrame", Math.Round(DrawCallsPerFrame, 2));
             w.WriteNumber("spritesPerFrame", Math.Round(SpritesPerFrame, 1));
             more(w);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Hopwood.Desktop.Audio;
 using Hopwood.Desktop.Input;
+using Hopwood.Desktop.Pacing;
 using Hopwood.Desktop.Rendering;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Input;
@@ -14,8 +15,11 @@ namespace Hopwood.Desktop;
 /// The window: it advances the session by the real time of each frame (the engine clamps long stalls),
 /// draws after every update, streams the mixer to the sound device and feeds keyboard, gamepads, mouse
 /// and touch. The window is resizable (1280 × 720 unless the display is smaller), F11 and the menu's
-/// "Fullscreen" setting switch full screen, F3 the debug lines; a window without area is not drawn. With <c>--frames N</c> it runs N frames
-/// of exactly 1/60 s, as the headless runner does, optionally saves the last one as a PNG, and exits.
+/// "Fullscreen" setting switch full screen, F3 the debug lines; a window without area is not drawn. Frames
+/// are paced to the display's rate or the settings' frame cap (<see cref="FramePacer"/>), also where vsync
+/// is not honoured; the settings' vsync switch is applied as it changes. With <c>--frames N</c> it runs N
+/// frames of exactly 1/60 s, as the headless runner does (paced the same way unless <c>--unpaced</c>),
+/// optionally saves the last one as a PNG and writes the drawn positions of each (<c>--trace-draw</c>), and exits.
 /// </summary>
 public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
 {
@@ -34,6 +38,10 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly HostOptions _options;
     private readonly FrameFigures? _figures;
+    private readonly FramePacer _pacer = new(new SystemPacingClock());
+    private readonly DrawTrace? _trace;
+    private int _displayRefresh = NativeWindow.DefaultRefresh;
+    private long _frameStart;
     private HostSession? _session;
     private FrameRenderer? _renderer;
     private DesktopInput? _input;
@@ -45,9 +53,10 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
     private bool _resizing;
     private bool _done;
 
-    public HopwoodGame(HostOptions options)
+    public HopwoodGame(HostOptions options, DrawTrace? trace = null)
     {
         _options = options;
+        _trace = trace;
         // Only a run of known length keeps its timings; an open-ended game would collect them forever.
         _figures = options.Frames is { } n ? new FrameFigures(n) : null;
         Platform = new DesktopPlatform(Exit);
@@ -62,6 +71,7 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
         _graphics.PreferredBackBufferWidth = size.X;
         _graphics.PreferredBackBufferHeight = size.Y;
         _graphics.IsFullScreen = options.Fullscreen;
+
         Platform.SetScreenSize(size.X, size.Y);
         IsFixedTimeStep = false;
         IsMouseVisible = true;
@@ -92,6 +102,7 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
     public void Run(HostSession session)
     {
         _session = session;
+        _graphics.SynchronizeWithVerticalRetrace = GameSettings.Vsync(session.Loop.Preferences);
         Run();
     }
 
@@ -99,6 +110,11 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         var session = _session ?? throw new InvalidOperationException("The game runs a session: call Run(session).");
+        // The window opens at the library's default size and its drawing surface takes the size asked for
+        // only once a frame has been shown: a first frame of the game's own would fill only a corner of it.
+        GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+        GraphicsDevice.Present();
+        _displayRefresh = NativeWindow.RefreshRate(Window.Handle);
         Platform.SetScreenSize(BackBufferWidth, BackBufferHeight);
         _renderer = new FrameRenderer(GraphicsDevice, session.Loop.Resources);
         _input = new DesktopInput(session, Window);
@@ -114,6 +130,7 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         var session = _session!;
+        ApplyPacing(session);
         var fullscreenSetting = GameSettings.Fullscreen(session.Loop.Preferences);
         if (fullscreenSetting != _fullscreenSetting)
         {
@@ -162,6 +179,7 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
         }
         var start = Stopwatch.GetTimestamp();
         _renderer!.Draw(session.Loop, session.Touch);
+        _trace?.Write(session.Frame - 1, session.Loop.Scene);
         var metrics = GraphicsDevice.Metrics;
         _figures?.AddDraw(Stopwatch.GetElapsedTime(start).TotalMilliseconds, metrics.DrawCount, metrics.SpriteCount);
         if (last) Finish(screenshotPossible: true);
@@ -174,8 +192,28 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
         {
             _audio?.Dispose();
             _renderer?.Dispose();
+            _trace?.Dispose();
         }
         base.Dispose(disposing);
+    }
+
+    /// <summary>Applies the settings' vsync switch as it changes and waits until this frame is due.</summary>
+    private void ApplyPacing(HostSession session)
+    {
+        var preferences = session.Loop.Preferences;
+        var vsync = GameSettings.Vsync(preferences);
+        if (vsync != _graphics.SynchronizeWithVerticalRetrace)
+        {
+            _graphics.SynchronizeWithVerticalRetrace = vsync;
+            _resizing = true;
+            _graphics.ApplyChanges();
+            _resizing = false;
+        }
+        _pacer.FramesPerSecond = FrameRate.Paced(preferences, _displayRefresh, _options.Unpaced);
+        _pacer.Wait();
+        var now = Stopwatch.GetTimestamp();
+        if (_frameStart != 0) _figures?.AddInterval(Stopwatch.GetElapsedTime(_frameStart, now).TotalMilliseconds);
+        _frameStart = now;
     }
 
     private int BackBufferWidth => GraphicsDevice.PresentationParameters.BackBufferWidth;
@@ -237,6 +275,7 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
         _graphics.ApplyChanges();
         _resizing = false;
         Platform.SetScreenSize(BackBufferWidth, BackBufferHeight);
+        _displayRefresh = NativeWindow.RefreshRate(Window.Handle);
         // F11 and the menu's setting agree, so the menu shows the window as it is.
         _fullscreenSetting = _graphics.IsFullScreen;
         _session?.Loop.Preferences.SetInt(GameSettings.FullscreenKey, _fullscreenSetting ? 1 : 0);

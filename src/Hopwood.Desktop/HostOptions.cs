@@ -4,7 +4,7 @@ namespace Hopwood.Desktop;
 
 /// <summary>
 /// The host's command line:
-/// <code>[--level N | --map FILE] [--inputs FILE] [--data-dir DIR] [--frames N --screenshot FILE.png] [--window WxH] [--fullscreen]</code>
+/// <code>[--level N | --map FILE] [--inputs FILE] [--data-dir DIR] [--frames N --screenshot FILE.png] [--trace-draw FILE] [--unpaced] [--window WxH] [--fullscreen]</code>
 /// </summary>
 public sealed record HostOptions
 {
@@ -35,6 +35,12 @@ public sealed record HostOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Frames as fast as they come, not paced to the display's rate (for tests and measurements).</summary>
+    public bool Unpaced { get; init; }
+
+    /// <summary>A file to write the drawn positions of every frame to, one JSON line each, or null.</summary>
+    public string? TraceDrawFile { get; init; }
+
     /// <summary>Reads the command line; every problem is a <see cref="HostUsageException"/> naming the option.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -49,6 +55,11 @@ public sealed record HostOptions
                 options = options with { Fullscreen = true };
                 continue;
             }
+            if (name == "--unpaced")
+            {
+                options = options with { Unpaced = true };
+                continue;
+            }
             if (!Known(name)) throw new HostUsageException($"unknown option '{name}'; {Usage}");
             if (i + 1 >= args.Count) throw new HostUsageException($"option '{name}' needs a value");
             var value = args[++i];
@@ -60,6 +71,7 @@ public sealed record HostOptions
                 "--data-dir" => options with { DataDir = NonEmpty(name, value) },
                 "--frames" => options with { Frames = Whole(name, value, 1) },
                 "--screenshot" => options with { ScreenshotFile = Png(name, value) },
+                "--trace-draw" => options with { TraceDrawFile = NonEmpty(name, value) },
                 _ => WithWindow(options, value),
             };
         }
@@ -67,15 +79,17 @@ public sealed record HostOptions
             throw new HostUsageException("options '--level' and '--map' exclude each other");
         if (options.ScreenshotFile != null && options.Frames == null)
             throw new HostUsageException("option '--screenshot' needs '--frames N': the picture is of the last frame");
+        if (options.TraceDrawFile != null && options.Frames == null)
+            throw new HostUsageException("option '--trace-draw' needs '--frames N': an open-ended game would write it without end");
         return options;
     }
 
     /// <summary>The one-line summary of the options, for messages.</summary>
     public const string Usage =
-        "usage: hopwood [--level N | --map FILE] [--inputs FILE] [--data-dir DIR] [--frames N --screenshot FILE.png] [--window WxH] [--fullscreen]";
+        "usage: hopwood [--level N | --map FILE] [--inputs FILE] [--data-dir DIR] [--frames N --screenshot FILE.png] [--trace-draw FILE] [--unpaced] [--window WxH] [--fullscreen]";
 
     private static bool Known(string name) =>
-        name is "--level" or "--map" or "--inputs" or "--data-dir" or "--frames" or "--screenshot" or "--window";
+        name is "--level" or "--map" or "--inputs" or "--data-dir" or "--frames" or "--screenshot" or "--trace-draw" or "--window";
 
     private static int Whole(string name, string value, int min) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v >= min

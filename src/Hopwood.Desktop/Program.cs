@@ -14,10 +14,12 @@ public static class Program
         Log.SetSink((level, message) => Console.Error.WriteLine(level == LogLevel.Info ? message : $"{level.ToString().ToLowerInvariant()}: {message}"));
         HostOptions options;
         HostLaunch launch;
+        DrawTrace? trace;
         try
         {
             options = HostOptions.Parse(args);
             launch = HostSession.Prepare(options);
+            trace = options.TraceDrawFile is { } path ? DrawTrace.Create(path) : null;
         }
         catch (HostUsageException e)
         {
@@ -29,7 +31,7 @@ public static class Program
         HopwoodGame game;
         try
         {
-            game = new HopwoodGame(options);
+            game = new HopwoodGame(options, trace);
         }
         // Without a display the windowing library fails in its own ways; all of them end the same way.
         catch (Exception e) when (e is not OutOfMemoryException)

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Hopwood.Desktop.Tests.TestSupport;
 
-/// <summary>Runs the real host as a process from the repository root and collects what it printed.</summary>
+/// <summary>Runs the real host as a process from the repository root and collects what it printed; scripted runs unpaced.</summary>
 internal static class HostProcess
 {
     public sealed record Result(int ExitCode, string StandardOutput, string StandardError)
@@ -22,6 +22,8 @@ internal static class HostProcess
         };
         start.ArgumentList.Add(RepositoryPaths.HostAssembly);
         foreach (var a in args) start.ArgumentList.Add(a);
+        // Scripted runs go as fast as they can here; paced, every window test would last its frames' real time.
+        if (args.Contains("--frames") && !args.Contains("--unpaced")) start.ArgumentList.Add("--unpaced");
         if (environment != null)
             foreach (var (k, v) in environment) start.Environment[k] = v;
         using var process = Process.Start(start)!;
