@@ -71,7 +71,6 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
         _graphics.PreferredBackBufferWidth = size.X;
         _graphics.PreferredBackBufferHeight = size.Y;
         _graphics.IsFullScreen = options.Fullscreen;
-
         Platform.SetScreenSize(size.X, size.Y);
         IsFixedTimeStep = false;
         IsMouseVisible = true;

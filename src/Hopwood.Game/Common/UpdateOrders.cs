@@ -3,7 +3,7 @@ namespace Hopwood.Game.Common;
 /// <summary>
 /// The order behaviours update in every frame: the input first, so the hero acts on a press in the frame
 /// it arrives; then the hero, the enemies, the level's objects (every behaviour without an order of its
-/// own) and last the camera, which sees everything where it ended up.
+/// own, at 0) and last the camera, which sees everything where it ended up.
 /// </summary>
 public static class UpdateOrders
 {
@@ -12,8 +12,6 @@ public static class UpdateOrders
     public const int Hero = -200;
 
     public const int Enemies = -100;
-
-    public const int Objects = 0;
 
     public const int Camera = 100;
 }
