@@ -6,9 +6,10 @@ namespace Hopwood.Desktop;
 
 /// <summary>
 /// Timings of a run, frame by frame: how long each update (input and the game's frame) and each draw took
-/// on the clock of the machine, and how many draw calls and sprites a frame cost. Summed up as mean and
-/// 99th percentile for the report a <c>--frames</c> run prints, with the time from process start to the
-/// first frame on screen and the slowest frame after the first ones against the median.
+/// on the clock of the machine, the time from one frame's start to the next (what pacing holds steady), and
+/// how many draw calls and sprites a frame cost. Summed up as mean and 99th percentile for the report a
+/// <c>--frames</c> run prints, with the time from process start to the first frame on screen and the
+/// slowest frame after the first ones against the median.
 /// </summary>
 public sealed class FrameFigures(int expectedFrames)
 {
@@ -17,6 +18,7 @@ public sealed class FrameFigures(int expectedFrames)
 
     private readonly List<double> _update = new(expectedFrames);
     private readonly List<double> _draw = new(expectedFrames);
+    private readonly List<double> _interval = new(expectedFrames);
     private long _drawCalls;
     private long _sprites;
     private double? _startMs;
@@ -29,6 +31,9 @@ public sealed class FrameFigures(int expectedFrames)
     public int DrawCount => _draw.Count;
 
     public void AddUpdate(double milliseconds) => _update.Add(milliseconds);
+
+    /// <summary>The time since the previous frame started.</summary>
+    public void AddInterval(double milliseconds) => _interval.Add(milliseconds);
 
     public void AddDraw(double milliseconds, long drawCalls, long sprites)
     {
@@ -105,6 +110,7 @@ public sealed class FrameFigures(int expectedFrames)
             w.WriteNumber("worstMs", Math.Round(worst, 3));
             w.WriteNumber("worstFrame", worstFrame);
             w.WriteEndObject();
+            Timing(w, "interval", _interval);
             w.WriteNumber("drawCallsPerFrame", Math.Round(DrawCallsPerFrame, 2));
             w.WriteNumber("spritesPerFrame", Math.Round(SpritesPerFrame, 1));
             more(w);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Hopwood.Desktop.Audio;
 using Hopwood.Desktop.Authoring;
 using Hopwood.Desktop.Input;
+using Hopwood.Desktop.Pacing;
 using Hopwood.Desktop.Rendering;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Input;
@@ -16,8 +17,11 @@ namespace Hopwood.Desktop;
 /// draws after every update, streams the mixer to the sound device and feeds keyboard, gamepads, mouse
 /// and touch. The window is resizable (1280 × 720 unless the display is smaller), F11 and the menu's
 /// "Fullscreen" setting switch full screen, F3 the debug lines, F5 reloads a map file (and with
-/// <c>--watch</c> every save of it does); a window without area is not drawn. With <c>--frames N</c> it runs N frames
-/// of exactly 1/60 s, as the headless runner does, optionally saves the last one as a PNG, and exits.
+/// <c>--watch</c> every save of it does); a window without area is not drawn. Frames are paced to the
+/// display's rate or the settings' frame cap (<see cref="FramePacer"/>), also where vsync is not honoured;
+/// the settings' vsync switch is applied as it changes. With <c>--frames N</c> it runs N frames of exactly
+/// 1/60 s, as the headless runner does (paced the same way unless <c>--unpaced</c>), optionally saves the
+/// last one as a PNG and writes the drawn positions of each (<c>--trace-draw</c>), and exits.
 /// </summary>
 public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
 {
@@ -38,6 +42,10 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
     private readonly FrameFigures? _figures;
     private HostLaunch? _launch;
     private DecodedPictures? _pictures;
+    private readonly FramePacer _pacer = new(new SystemPacingClock());
+    private readonly DrawTrace? _trace;
+    private int _displayRefresh = NativeWindow.DefaultRefresh;
+    private long _frameStart;
     private HostSession? _session;
     private FrameRenderer? _renderer;
     private DesktopInput? _input;
@@ -51,9 +59,10 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
     private bool _resizing;
     private bool _done;
 
-    public HopwoodGame(HostOptions options)
+    public HopwoodGame(HostOptions options, DrawTrace? trace = null)
     {
         _options = options;
+        _trace = trace;
         // Only a run of known length keeps its timings; an open-ended game would collect them forever.
         _figures = options.Frames is { } n ? new FrameFigures(n) : null;
         Platform = new DesktopPlatform(Exit);
@@ -115,6 +124,11 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         var launch = _launch ?? throw new InvalidOperationException("The game runs a launch: call Run(launch).");
+        // The window opens at the library's default size and its drawing surface takes the size asked for
+        // only once a frame has been shown: a first frame of the game's own would fill only a corner of it.
+        GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+        GraphicsDevice.Present();
+        _displayRefresh = NativeWindow.RefreshRate(Window.Handle);
         Platform.SetScreenSize(BackBufferWidth, BackBufferHeight);
         _renderer = new FrameRenderer(GraphicsDevice, launch.Resources, _pictures);
         _pictures = null;
@@ -140,6 +154,7 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         var session = _session!;
+        ApplyPacing(session);
         var fullscreenSetting = GameSettings.Fullscreen(session.Loop.Preferences);
         if (fullscreenSetting != _fullscreenSetting)
         {
@@ -190,6 +205,7 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
         }
         var start = Stopwatch.GetTimestamp();
         _renderer!.Draw(session.Loop, session.Touch);
+        _trace?.Write(session.Frame - 1, session.Loop.Scene);
         var metrics = GraphicsDevice.Metrics;
         _figures?.AddDraw(Stopwatch.GetElapsedTime(start).TotalMilliseconds, metrics.DrawCount, metrics.SpriteCount);
         if (last) Finish(screenshotPossible: true);
@@ -209,10 +225,30 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
             _audio?.Dispose();
             _liveReload?.Dispose();
             _renderer?.Dispose();
+            _trace?.Dispose();
             // Saves the preferences.
             _session?.Dispose();
         }
         base.Dispose(disposing);
+    }
+
+    /// <summary>Applies the settings' vsync switch as it changes and waits until this frame is due.</summary>
+    private void ApplyPacing(HostSession session)
+    {
+        var preferences = session.Loop.Preferences;
+        var vsync = GameSettings.Vsync(preferences);
+        if (vsync != _graphics.SynchronizeWithVerticalRetrace)
+        {
+            _graphics.SynchronizeWithVerticalRetrace = vsync;
+            _resizing = true;
+            _graphics.ApplyChanges();
+            _resizing = false;
+        }
+        _pacer.FramesPerSecond = FrameRate.Paced(preferences, _displayRefresh, _options.Unpaced);
+        _pacer.Wait();
+        var now = Stopwatch.GetTimestamp();
+        if (_frameStart != 0) _figures?.AddInterval(Stopwatch.GetElapsedTime(_frameStart, now).TotalMilliseconds);
+        _frameStart = now;
     }
 
     private int BackBufferWidth => GraphicsDevice.PresentationParameters.BackBufferWidth;
@@ -274,6 +310,7 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
         _graphics.ApplyChanges();
         _resizing = false;
         Platform.SetScreenSize(BackBufferWidth, BackBufferHeight);
+        _displayRefresh = NativeWindow.RefreshRate(Window.Handle);
         // F11 and the menu's setting agree, so the menu shows the window as it is.
         _fullscreenSetting = _graphics.IsFullScreen;
         _session?.Loop.Preferences.SetInt(GameSettings.FullscreenKey, _fullscreenSetting ? 1 : 0);

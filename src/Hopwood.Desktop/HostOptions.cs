@@ -4,7 +4,7 @@ namespace Hopwood.Desktop;
 
 /// <summary>
 /// The host's command line:
-/// <code>[--level N | --map FILE [--watch]] [--inputs FILE] [--data-dir DIR] [--frames N --screenshot FILE.png] [--window WxH] [--fullscreen] [--help]</code>
+/// <code>[--level N | --map FILE [--watch]] [--inputs FILE] [--data-dir DIR] [--frames N --screenshot FILE.png] [--trace-draw FILE] [--unpaced] [--window WxH] [--fullscreen] [--help]</code>
 /// </summary>
 public sealed record HostOptions
 {
@@ -44,6 +44,12 @@ public sealed record HostOptions
     /// <summary>With <see cref="MapFile"/>: reload the map whenever it or a file it uses is saved.</summary>
     public bool Watch { get; init; }
 
+    /// <summary>Frames as fast as they come, not paced to the display's rate (for tests and measurements).</summary>
+    public bool Unpaced { get; init; }
+
+    /// <summary>A file to write the drawn positions of every frame to, one JSON line each, or null.</summary>
+    public string? TraceDrawFile { get; init; }
+
     /// <summary>Reads the command line; every problem is a <see cref="HostUsageException"/> naming the option.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -64,6 +70,11 @@ public sealed record HostOptions
                 options = options with { Watch = true };
                 continue;
             }
+            if (name == "--unpaced")
+            {
+                options = options with { Unpaced = true };
+                continue;
+            }
             if (!Known(name)) throw new HostUsageException($"unknown option '{Shown(name)}'; {Usage}");
             if (i + 1 >= args.Count) throw new HostUsageException($"option '{name}' needs a value");
             var value = args[++i];
@@ -75,6 +86,7 @@ public sealed record HostOptions
                 "--data-dir" => options with { DataDir = NonEmpty(name, value) },
                 "--frames" => options with { Frames = Whole(name, value, 1, MaxFrames) },
                 "--screenshot" => options with { ScreenshotFile = Png(name, value) },
+                "--trace-draw" => options with { TraceDrawFile = NonEmpty(name, value) },
                 _ => WithWindow(options, value),
             };
         }
@@ -84,12 +96,14 @@ public sealed record HostOptions
             throw new HostUsageException("option '--watch' needs '--map FILE': it reloads that map when it is saved");
         if (options.ScreenshotFile != null && options.Frames == null)
             throw new HostUsageException("option '--screenshot' needs '--frames N': the picture is of the last frame");
+        if (options.TraceDrawFile != null && options.Frames == null)
+            throw new HostUsageException("option '--trace-draw' needs '--frames N': an open-ended game would write it without end");
         return options;
     }
 
     /// <summary>The one-line summary of the options, for messages.</summary>
     public const string Usage =
-        "usage: hopwood [--level N | --map FILE [--watch]] [--inputs FILE] [--data-dir DIR] [--frames N --screenshot FILE.png] [--window WxH] [--fullscreen]";
+        "usage: hopwood [--level N | --map FILE [--watch]] [--inputs FILE] [--data-dir DIR] [--frames N --screenshot FILE.png] [--trace-draw FILE] [--unpaced] [--window WxH] [--fullscreen]";
 
     /// <summary>Every option with what it does, for "--help".</summary>
     public const string FullUsage = Usage + """
@@ -103,13 +117,15 @@ public sealed record HostOptions
                                ~/.local/share/hopwood; a --frames run without it keeps progress in memory)
           --frames N           run N frames (1 to 5,184,000), print the frame-time figures and exit
           --screenshot FILE    with --frames: write the last frame as a PNG (the name ends in .png)
+          --trace-draw FILE    with --frames: write the drawn positions of every frame, one JSON line each
+          --unpaced            with --frames: run frames as fast as they come, not paced to the display
           --window WxH         the window's size in pixels, each side 64 to 16384 (e.g. 1280x720)
           --fullscreen         start in full screen
           --help, -h           show this and exit
         """;
 
     private static bool Known(string name) =>
-        name is "--level" or "--map" or "--inputs" or "--data-dir" or "--frames" or "--screenshot" or "--window";
+        name is "--level" or "--map" or "--inputs" or "--data-dir" or "--frames" or "--screenshot" or "--trace-draw" or "--window";
 
     private static int Whole(string name, string value, int min, int max) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max

@@ -20,6 +20,7 @@ public static class Program
         Log.SetSink((level, message) => Console.Error.WriteLine(level == LogLevel.Info ? message : $"{level.ToString().ToLowerInvariant()}: {message}"));
         HostOptions options;
         HostLaunch launch;
+        DrawTrace? trace;
         try
         {
             options = HostOptions.Parse(args);
@@ -29,6 +30,7 @@ public static class Program
                 return 0;
             }
             launch = HostSession.Prepare(options);
+            trace = options.TraceDrawFile is { } path ? DrawTrace.Create(path) : null;
         }
         catch (HostUsageException e)
         {
@@ -48,7 +50,7 @@ public static class Program
         HopwoodGame game;
         try
         {
-            game = new HopwoodGame(options);
+            game = new HopwoodGame(options, trace);
         }
         // Without a display the windowing library fails in its own ways; all of them end the same way.
         catch (Exception e) when (e is not OutOfMemoryException)

@@ -8,11 +8,11 @@ public class HostOptionsTests
     public void Every_option_is_read()
     {
         var o = HostOptions.Parse(["--map", "m/Level3.tmx", "--inputs", "in.txt", "--data-dir", "d", "--frames", "30",
-            "--screenshot", "out/shot.png", "--window", "800x450", "--fullscreen", "--watch"]);
+            "--screenshot", "out/shot.png", "--window", "800x450", "--fullscreen", "--watch", "--trace-draw", "draw.jsonl", "--unpaced"]);
         Assert.Equal(new HostOptions
         {
             MapFile = "m/Level3.tmx", InputsFile = "in.txt", DataDir = "d", Frames = 30, ScreenshotFile = "out/shot.png",
-            WindowWidth = 800, WindowHeight = 450, Fullscreen = true, Watch = true,
+            WindowWidth = 800, WindowHeight = 450, Fullscreen = true, Watch = true, TraceDrawFile = "draw.jsonl", Unpaced = true,
         }, o);
         Assert.Equal(new HostOptions(), HostOptions.Parse([]));
         Assert.Equal(4, HostOptions.Parse(["--level", "4"]).Level);
@@ -28,6 +28,9 @@ public class HostOptionsTests
     [InlineData("--frames -3", "not '-3'")]
     [InlineData("--screenshot a.png", "needs '--frames N'")]
     [InlineData("--frames 3 --screenshot a.jpg", "must end in .png")]
+    [InlineData("--trace-draw d.jsonl", "needs '--frames N'")]
+    [InlineData("--frames 3 --trace-draw", "'--trace-draw' needs a value")]
+    [InlineData("--unpaced --unpaced", "given twice")]
     [InlineData("--window 1280", "WIDTHxHEIGHT")]
     [InlineData("--window 12x7", "WIDTHxHEIGHT")]
     [InlineData("--window 1280x720x3", "WIDTHxHEIGHT")]

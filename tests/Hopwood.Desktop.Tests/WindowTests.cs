@@ -339,7 +339,37 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(peak > 0.01f, $"the recording is silent (peak {peak})");
     }
 
+    [Fact]
+    public void The_draw_trace_has_a_line_a_frame_with_the_walking_hero_and_camera_as_drawn()
+    {
+        if (NoDisplay()) return;
+        var trace = Path.Combine(_folder, "draw.jsonl");
+        // Short of the first enemy, which would knock the hero out and send it back to the start.
+        var inputs = Path.Combine(_folder, "walk.txt");
+        File.WriteAllText(inputs, "0-149 Horizontal=1\n");
+        var result = HostProcess.Run(["--level", "1", "--frames", "150", "--inputs", inputs, "--trace-draw", trace]);
+        output.WriteLine(result.StandardError);
+        Assert.Equal(0, result.ExitCode);
+        var lines = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        // The window's first update comes before its first draw, so frame 0 may go undrawn; every other frame is drawn once.
+        var frames = lines.Select(l => l.GetProperty("frame").GetInt32()).ToList();
+        Assert.Equal(Enumerable.Range(150 - lines.Count, lines.Count), frames);
+        Assert.InRange(lines.Count, 149, 150);
+        var report = JsonDocument.Parse(result.LastLine).RootElement;
+        var last = lines[^1];
+        // The last frame is drawn at most a fixed step behind where the run ends.
+        Assert.InRange(report.GetProperty("hero").GetProperty("x").GetSingle() - last.GetProperty("hero").GetProperty("x").GetSingle(), 0f, 0.5f);
+        var heroX = lines.Select(l => l.GetProperty("hero").GetProperty("x").GetSingle()).ToList();
+        var cameraX = lines.Select(l => l.GetProperty("camera").GetProperty("x").GetSingle()).ToList();
+        Assert.True(heroX.Zip(heroX.Skip(1)).All(p => p.Second >= p.First - 1e-4f), "the walking hero is drawn moving right only");
+        Assert.True(cameraX[^1] > cameraX[0], "the camera follows the hero");
+        // The background layers hang on the camera, so they do not scroll on screen.
+        Assert.All(lines, l => Assert.Equal(0f, l.GetProperty("background").GetProperty("far").GetSingle(), 3));
+        Assert.All(lines, l => Assert.Equal(0f, l.GetProperty("background").GetProperty("near").GetSingle(), 3));
+    }
+
     [Theory]
+    [InlineData("--trace-draw /tmp/never.jsonl")]
     [InlineData("--bogus")]
     [InlineData("--level 0")]
     [InlineData("--map /no/such/Level1.tmx")]

@@ -65,7 +65,7 @@ public sealed class FrameRenderer : IDisposable
         var camera = scene.Graphics.MainCamera;
         LastHadCamera = camera != null;
         var background = camera != null ? DrawColors.Premultiplied(camera.BackgroundColor with { A = 1f }) : XnaColor.Black;
-        var picture = camera != null ? PixelViewport.Of(camera.ViewRect) : default;
+        var picture = camera != null ? PixelViewport.Of(DrawnPose.ViewRect(camera)) : default;
         var fit = PixelArtFit.Of(width, height, picture);
         LastViewport = picture;
         LastFit = fit;

@@ -11,11 +11,15 @@ namespace Hopwood.Desktop.Rendering;
 /// <summary>
 /// Draws the world as the scene's draw list orders it: tile layers (chunk by chunk, only the cells in
 /// view), sprites and particles, then the debug lines when they are switched on. Positions go through a
-/// <see cref="PixelViewport"/>, so everything lands on whole screen pixels. Reads the scene; changes nothing.
+/// <see cref="PixelViewport"/>, so everything lands on whole screen pixels; sprites stand at their drawn
+/// poses (<see cref="DrawnPose"/>), between the last two fixed steps. Reads the scene; changes nothing.
 /// </summary>
 public sealed class WorldRenderer(TextureCache textures)
 {
     private const float PixelsPerUnit = 32f;
+
+    // Far more than anything moves in one fixed step.
+    private const float CullMargin = 1f;
 
     private readonly List<RenderItem> _items = new();
     private readonly ConditionalWeakTable<TileLayer, ChunkOccupancy> _occupancy = new();
@@ -24,7 +28,8 @@ public sealed class WorldRenderer(TextureCache textures)
     public void Draw(SpriteBatch batch, Scene scene, in PixelViewport viewport, DebugDraw debug)
     {
         var view = viewport.VisibleWorld;
-        scene.Graphics.CollectVisible(view, _items);
+        // Bounds are where things are in the simulation, up to a step ahead of where they are drawn.
+        scene.Graphics.CollectVisible(view.Expand(CullMargin), _items);
         foreach (var item in _items)
         {
             switch (item.Renderer)
@@ -139,7 +144,7 @@ public sealed class WorldRenderer(TextureCache textures)
         var texture = textures.Get(sprite.Texture);
         if (texture == null) return;
         var transform = renderer.Transform;
-        var position = transform.Position;
+        var position = DrawnPose.Position(transform);
         var scale = transform.LossyScale;
         if (scale.X == 0f || scale.Y == 0f) return;
         var flipX = scale.X < 0f ^ renderer.FlipX;

@@ -5,10 +5,16 @@ namespace Hopwood.Engine.Core;
 /// <summary>
 /// A component that the frame loop ticks: <see cref="FixedUpdate"/> in every fixed step before the physics
 /// step, <see cref="Update"/> once per frame, <see cref="LateUpdate"/> after the frame's timed sequences.
-/// Only enabled behaviours of active objects that have started are ticked.
+/// Only enabled behaviours of active objects that have started are ticked. Per-frame and late updates
+/// run by the type's <see cref="UpdateOrderAttribute"/>; fixed-step updates in the order behaviours were added.
 /// </summary>
 public abstract class Behaviour : Component
 {
+    private int? _updateOrder;
+
+    /// <summary>Where this behaviour's updates run among the others (its type's <see cref="UpdateOrderAttribute"/>).</summary>
+    public int UpdateOrder => _updateOrder ??= UpdateOrderCache.Of(GetType());
+
     protected internal virtual void FixedUpdate() { }
 
     protected internal virtual void Update() { }

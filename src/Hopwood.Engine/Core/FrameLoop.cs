@@ -101,6 +101,7 @@ public sealed class FrameLoop
             Clock.InFixedStep = true;
             scene.RunFixedUpdates();
             scene.Physics.Step(GameClock.FixedStep);
+            scene.Motion.EndStep();
             Clock.InFixedStep = false;
             scene.RunStarts();
         }

@@ -67,6 +67,13 @@ public sealed class GameClock
         _time += FrameDeltaTime;
     }
 
+    /// <summary>
+    /// How far game time has run past the last fixed step, as a share of a step (0 to just under 1): the
+    /// accumulator the next step is paid from. The host draws fixed-step motion this far between the
+    /// poses before and after the last step.
+    /// </summary>
+    public float StepFraction => (float)Math.Clamp((_time - FixedTimeExact) / FixedStep, 0.0, 1.0);
+
     /// <summary>True while a full fixed step of game time is still owed to this frame.</summary>
     internal bool FixedStepDue => FixedTimeExact + FixedStep <= _time + 1e-7;
 

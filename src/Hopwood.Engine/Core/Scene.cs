@@ -11,7 +11,12 @@ namespace Hopwood.Engine.Core;
 public sealed class Scene
 {
     private readonly List<SceneObject> _objects = new();
+    // In the order added: the fixed step's order.
     private readonly List<Behaviour> _behaviours = new();
+    // By update order, equal orders as added: the order of per-frame and late updates.
+    private readonly List<Behaviour> _ordered = new();
+    // Added since the last per-frame pass; none of them has started, so none is due in the pass it was added in.
+    private readonly List<Behaviour> _unordered = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _starting = new();
     private readonly List<SceneObject> _destroyQueue = new();
@@ -24,6 +29,7 @@ public sealed class Scene
         Loop = loop;
         Physics = new PhysicsWorld { Debug = loop.Debug };
         Sequences = new SequenceRunner(loop.Clock);
+        Motion = new StepMotion(loop.Clock);
     }
 
     /// <summary>The name of the scene that was built last ("" before the first load).</summary>
@@ -34,6 +40,9 @@ public sealed class Scene
     public PhysicsWorld Physics { get; }
 
     public SequenceRunner Sequences { get; }
+
+    /// <summary>What moved in the running fixed step, for drawing between steps.</summary>
+    internal StepMotion Motion { get; }
 
     /// <summary>What the host draws: renderers, cameras and UI canvases, registered by their own set-up.</summary>
     public Rendering.SceneGraphics Graphics { get; } = new();
@@ -151,6 +160,7 @@ public sealed class Scene
         {
             case Behaviour b:
                 _behaviours.Add(b);
+                _unordered.Add(b);
                 break;
             case Collider2D c:
                 Physics.Add(c);
@@ -207,20 +217,22 @@ public sealed class Scene
 
     internal void RunUpdates()
     {
-        var count = _behaviours.Count;
+        PlaceAdded();
+        var count = _ordered.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
+            var b = _ordered[i];
             if (b.IsStarted && b.IsActiveAndEnabled) b.Update();
         }
     }
 
     internal void RunLateUpdates()
     {
-        var count = _behaviours.Count;
+        PlaceAdded();
+        var count = _ordered.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
+            var b = _ordered[i];
             if (b.IsStarted && b.IsActiveAndEnabled) b.LateUpdate();
         }
     }
@@ -280,7 +292,30 @@ public sealed class Scene
 
     private void CompactBehaviours()
     {
-        _behaviours.RemoveAll(b => b.IsDestroyed);
+        _behaviours.RemoveAll(IsDestroyed);
+        _ordered.RemoveAll(IsDestroyed);
+        _unordered.RemoveAll(IsDestroyed);
         _behavioursDirty = false;
+    }
+
+    private static bool IsDestroyed(Behaviour b) => b.IsDestroyed;
+
+    /// <summary>Files the behaviours added since the last pass into the update order, each after every one of its order or lower.</summary>
+    private void PlaceAdded()
+    {
+        for (var i = 0; i < _unordered.Count; i++)
+        {
+            var b = _unordered[i];
+            var order = b.UpdateOrder;
+            int lo = 0, hi = _ordered.Count;
+            while (lo < hi)
+            {
+                var mid = (lo + hi) >>> 1;
+                if (_ordered[mid].UpdateOrder <= order) lo = mid + 1;
+                else hi = mid;
+            }
+            _ordered.Insert(lo, b);
+        }
+        _unordered.Clear();
     }
 }

@@ -5,7 +5,9 @@ namespace Hopwood.Engine.Core;
 /// <summary>
 /// Position, rotation about z (degrees) and scale of a scene object relative to its parent. World values
 /// are cached and recomputed only after something in the parent chain changed; a change also tells the
-/// colliders below it, so the physics broadphase re-files exactly what moved.
+/// colliders below it, so the physics broadphase re-files exactly what moved. A transform also keeps how far
+/// the last fixed step moved it, so the host can draw it between the poses before and after that step;
+/// <see cref="Teleport"/> marks a move as a jump that is drawn at its end at once.
 /// </summary>
 public sealed class Transform
 {
@@ -16,8 +18,15 @@ public sealed class Transform
     private Matrix3x2 _world = Matrix3x2.Identity;
     private float _worldZ;
     private bool _dirty = true;
+    private Vector3 _stepStart;
+    private Vector3 _stepMove;
 
-    internal Transform(SceneObject owner) => SceneObject = owner;
+    internal Transform(SceneObject owner)
+    {
+        SceneObject = owner;
+        // Placing an object in the step that made it is not motion: it is drawn where it was put.
+        MotionStep = owner.Scene.Motion.CurrentStep;
+    }
 
     /// <summary>The scene object this transform places.</summary>
     public SceneObject SceneObject { get; }
@@ -31,7 +40,12 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Invalidate(); }
+        set
+        {
+            SceneObject.Scene.Motion.BeforeMove(this);
+            _localPosition = value;
+            Invalidate();
+        }
     }
 
     /// <summary>Rotation about z in degrees, relative to the parent.</summary>
@@ -100,6 +114,54 @@ public sealed class Transform
     /// <summary>Moves by a world-space offset.</summary>
     public void Translate(Vector3 offset) => Position += offset;
 
+    /// <summary>Puts the object at a world position as a jump (a respawn, a passage, a camera cut): drawn there at once, not swept to.</summary>
+    public void Teleport(Vector3 position)
+    {
+        Position = position;
+        ResetMotion();
+    }
+
+    /// <summary>Forgets this step's move so far: the object is drawn where it now stands.</summary>
+    public void ResetMotion()
+    {
+        _stepStart = _localPosition;
+        _stepMove = Vector3.Zero;
+    }
+
+    /// <summary>The fixed step whose move this transform keeps (−1 for none).</summary>
+    internal long MotionStep { get; private set; }
+
+    internal void BeginStepMotion(long step)
+    {
+        MotionStep = step;
+        _stepStart = _localPosition;
+    }
+
+    internal void EndStepMotion() => _stepMove = _localPosition - _stepStart;
+
+    /// <summary>
+    /// How far fixed step <paramref name="step"/> moved this transform in the world, its parents' moves in
+    /// that step included; zero for a transform the step left where it was.
+    /// </summary>
+    internal Vector3 WorldStepMove(long step)
+    {
+        var move = Vector3.Zero;
+        for (var t = this; t != null; t = t.Parent)
+        {
+            if (t.MotionStep != step || t._stepMove == Vector3.Zero) continue;
+            var local = t._stepMove;
+            if (t.Parent == null)
+            {
+                move += local;
+                continue;
+            }
+            t.Parent.Refresh();
+            var world = Vector2.TransformNormal(new Vector2(local.X, local.Y), t.Parent._world);
+            move += new Vector3(world, local.Z);
+        }
+        return move;
+    }
+
     /// <summary>Re-parents; with <paramref name="keepWorld"/> the world position stays where it was.</summary>
     public void SetParent(Transform? parent, bool keepWorld = true)
     {
@@ -114,6 +176,8 @@ public sealed class Transform
         Parent = parent;
         parent?._children.Add(this);
         if (keepWorld) Position = world;
+        // The step's start was measured from the old parent; against the new one it means nothing.
+        ResetMotion();
         Invalidate();
         SceneObject.OnParentChanged(wasActive);
     }

@@ -1,6 +1,7 @@
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Physics;
 using Hopwood.Game.Presentation;
+using Hopwood.Game.Common;
 
 namespace Hopwood.Game.Enemies;
 
@@ -9,6 +10,7 @@ namespace Hopwood.Game.Enemies;
 /// comes down onto it is bounced up and deals <see cref="DamagePerStomp"/> to the enemy's <see cref="Health"/>.
 /// A boss also throws the stomping hero sideways. Any other touch is a side hit for the contact damage.
 /// </summary>
+[UpdateOrder(UpdateOrders.Enemies)]
 public class Beetle : Behaviour
 {
     /// <summary>Rays spread over the top edge, ends included; at least 2.</summary>

@@ -15,6 +15,7 @@ namespace Hopwood.Game.Enemies;
 /// grace period, shrinks when big, and otherwise is thrown back and hurt. <see cref="Die"/> is the common
 /// knock-out that bricks and a dashing shell use too.
 /// </summary>
+[UpdateOrder(UpdateOrders.Enemies)]
 public class GiveDamageToPlayer : Behaviour
 {
     public int DamageToGive = 10;

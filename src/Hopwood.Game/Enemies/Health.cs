@@ -14,6 +14,7 @@ namespace Hopwood.Game.Enemies;
 /// runs the death sequence: the enemy stops, loses its collider, shows its "Die" pose and sinks out of the
 /// level (with a <see cref="FallDown"/>) or is switched off two seconds later. A boss's death clears the level.
 /// </summary>
+[UpdateOrder(UpdateOrders.Enemies)]
 public class Health : Behaviour, CanTakeDamage
 {
     /// <summary>How long a dead enemy without a <see cref="FallDown"/> lies before it is switched off.</summary>

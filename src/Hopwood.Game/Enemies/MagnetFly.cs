@@ -9,6 +9,7 @@ namespace Hopwood.Game.Enemies;
 /// while the hero is straight ahead on its level within <see cref="checkDistance"/>, and always faces the
 /// hero. It moves its transform itself; an unmirrored flyer faces left.
 /// </summary>
+[UpdateOrder(UpdateOrders.Enemies)]
 public class MagnetFly : Behaviour
 {
     private static readonly LayerMask _playerOnly = LayerMask.GetMask("Player");

@@ -11,6 +11,7 @@ namespace Hopwood.Game.Enemies;
 /// and right in turn while the hero is out of sight, towards the hero once its look-out ray (along the last
 /// hop) has seen it; it stops dead whenever it lands.
 /// </summary>
+[UpdateOrder(UpdateOrders.Enemies)]
 public class SimpleJump : Behaviour
 {
     /// <summary>Sideways and upward speed of a hop.</summary>

@@ -13,6 +13,7 @@ namespace Hopwood.Game.Enemies;
 /// and, with <see cref="AvoidFalling"/>, before holes, and with <see cref="waitingPlayer"/> it stands until
 /// the hero is less than one screen width away. Turning mirrors the object, so an unmirrored walker faces left.
 /// </summary>
+[UpdateOrder(UpdateOrders.Enemies)]
 public class SimpleWalk : Behaviour
 {
     private static readonly Vector2 _down = new(0f, -1f);

@@ -16,6 +16,7 @@ namespace Hopwood.Game.Enemies;
 /// enemies it meets; left alone for <see cref="sleepTimeHanle"/> seconds it walks again. Stomps never hurt
 /// it; hit points go only to projectiles, and a shielded hero kills it on touch.
 /// </summary>
+[UpdateOrder(UpdateOrders.Enemies)]
 public class Snail : Behaviour, CanTakeDamage
 {
     public enum STATE

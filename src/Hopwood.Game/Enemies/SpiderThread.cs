@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hopwood.Engine.Core;
+using Hopwood.Game.Common;
 
 namespace Hopwood.Game.Enemies;
 
@@ -8,6 +9,7 @@ namespace Hopwood.Game.Enemies;
 /// up to it, however far the enemy has dropped. It rides on the enemy, so switching it off (when the enemy
 /// dies) takes web and thread away together.
 /// </summary>
+[UpdateOrder(UpdateOrders.Enemies)]
 public sealed class SpiderThread : Behaviour
 {
     /// <summary>How far above the enemy's start the web hangs.</summary>

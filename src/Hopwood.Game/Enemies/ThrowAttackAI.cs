@@ -1,6 +1,7 @@
 using Hopwood.Engine.Animation;
 using Hopwood.Engine.Core;
 using Hopwood.Game.Presentation;
+using Hopwood.Game.Common;
 
 namespace Hopwood.Game.Enemies;
 
@@ -8,6 +9,7 @@ namespace Hopwood.Game.Enemies;
 /// A thrower: every <see cref="FireRate"/> seconds, near the hero or not, it plays its "Attack" and creates a
 /// <see cref="Projectile"/> at <see cref="spawnPoint"/> with its own rotation.
 /// </summary>
+[UpdateOrder(UpdateOrders.Enemies)]
 public class ThrowAttackAI : Behaviour
 {
     /// <summary>Seconds between throws.</summary>

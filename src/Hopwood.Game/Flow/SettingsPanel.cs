@@ -7,8 +7,10 @@ namespace Hopwood.Game.Flow;
 
 /// <summary>
 /// The settings of the menu: music and effects volume (0 to 100 in steps of ten, applied to the mixer at
-/// once), full screen, pausing when the window loses focus, and the keys of the controls. Every change is
-/// the on-screen controls (automatic, always, never), stored in the preferences as it is made; the panel shows the stored values whenever it opens.
+/// once), full screen, pausing when the window loses focus, the on-screen controls (automatic, always,
+/// never), vsync, the frame cap (the display's rate, 30, 60, 120, 144 or none; the host applies both), and
+/// the keys of the controls. Every change is stored in the preferences as it is made; the panel shows the
+/// stored values whenever it opens.
 /// </summary>
 public sealed class SettingsPanel : Behaviour
 {
@@ -17,6 +19,8 @@ public sealed class SettingsPanel : Behaviour
     public UiText? fullscreenText;
     public UiText? pauseOnFocusLossText;
     public UiText? onScreenControlsText;
+    public UiText? vsyncText;
+    public UiText? frameCapText;
 
     /// <summary>The keys of the actions, opened over the settings.</summary>
     public SceneObject? controlsPanel;
@@ -57,6 +61,19 @@ public sealed class SettingsPanel : Behaviour
         Refresh();
     }
 
+    public void ToggleVsync()
+    {
+        Loop.Preferences.SetInt(GameSettings.VsyncKey, GameSettings.Vsync(Loop.Preferences) ? 0 : 1);
+        Refresh();
+    }
+
+    /// <summary>Steps the frame cap along the offered ones (−1 back, 1 on), wrapping round.</summary>
+    public void ChangeFrameCap(int steps)
+    {
+        Loop.Preferences.SetInt(GameSettings.FrameCapKey, GameSettings.StepFrameCap(Loop.Preferences, steps));
+        Refresh();
+    }
+
     public void ShowControls() => controlsPanel?.SetActive(true);
 
     public void HideControls() => controlsPanel?.SetActive(false);
@@ -69,5 +86,7 @@ public sealed class SettingsPanel : Behaviour
         if (fullscreenText != null) fullscreenText.Text = GameSettings.Fullscreen(preferences) ? "ON" : "OFF";
         if (pauseOnFocusLossText != null) pauseOnFocusLossText.Text = GameSettings.PauseOnFocusLoss(preferences) ? "ON" : "OFF";
         if (onScreenControlsText != null) onScreenControlsText.Text = TouchControlsVisibility.Setting(preferences).ToString().ToUpperInvariant();
+        if (vsyncText != null) vsyncText.Text = GameSettings.Vsync(preferences) ? "ON" : "OFF";
+        if (frameCapText != null) frameCapText.Text = GameSettings.FrameCapLabel(GameSettings.FrameCap(preferences));
     }
 }

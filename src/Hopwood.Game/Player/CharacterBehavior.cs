@@ -9,6 +9,7 @@ using Hopwood.Game.Enemies;
 using Hopwood.Game.Level;
 using Hopwood.Game.Objects;
 using Hopwood.Game.Presentation;
+using Hopwood.Game.Common;
 
 namespace Hopwood.Game.Player;
 
@@ -18,6 +19,7 @@ namespace Hopwood.Game.Player;
 /// platforms, wall clinging, facing) and mirrors its situation into the animator. It also holds the
 /// hero's form, the star shield, damage, death and the travel down hidden passages.
 /// </summary>
+[UpdateOrder(UpdateOrders.Hero)]
 public sealed class CharacterBehavior : Behaviour, CanTakeDamage
 {
     /// <summary>The hero's form: small, big, or big and throwing fireballs.</summary>
@@ -398,7 +400,7 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
         if (_verticalMove < 0f && grounded && (standingLayer == _oneWayLayer || standingLayer == _movingOneWayLayer))
         {
             var p = Transform.Position;
-            Transform.Position = new Vector3(p.X, p.Y - 0.1f, 0f);
+            Transform.Teleport(new Vector3(p.X, p.Y - 0.1f, 0f));
             StartSequence(_controller.DisableCollisionsWithOneWayPlatforms(OneWayPlatformsJumpCollisionOffDuration));
             _controller.DetachFromMovingPlatform();
             return;
@@ -603,7 +605,7 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
         var box = GetComponent<BoxCollider2D>();
         if (box != null) box.Enabled = true;
         _controller.CollisionsOn();
-        Transform.Position = spawnPoint;
+        Transform.Teleport(spawnPoint);
         Health = BehaviorParameters.MaxHealth;
         _animator?.SetBool("Die", false);
     }
@@ -663,7 +665,7 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
             AudioManager.Instance?.PlayBonusMusic();
             GameManager._background?.ChangeBackground();
             camera?.JumpCamera(new Vector3(level.fallPosition.X + width / 2f - PassageCameraLead, at.Y, at.Z));
-            Transform.Position = level.fallPosition;
+            Transform.Teleport(level.fallPosition);
             if (camera != null) camera.FollowsPlayer = MathF.Abs(level.spawnPosition.X - level.fallPosition.X) >= width;
         }
         else
@@ -671,7 +673,7 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
             AudioManager.Instance?.PlayMainMusic();
             GameManager._background?.RevertBackground();
             camera?.JumpCamera(new Vector3(level.spawnPosition.X + width / 2f - PassageCameraLead, at.Y, at.Z));
-            Transform.Position = new Vector3(level.spawnPosition.X, level.spawnPosition.Y + 5f, level.spawnPosition.Z);
+            Transform.Teleport(new Vector3(level.spawnPosition.X, level.spawnPosition.Y + 5f, level.spawnPosition.Z));
             if (camera != null) camera.FollowsPlayer = true;
         }
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hopwood.Engine.Core;
 using Hopwood.Game.Enemies;
 using Hopwood.Game.Presentation;
+using Hopwood.Game.Common;
 
 namespace Hopwood.Game.Player;
 
@@ -10,6 +11,7 @@ namespace Hopwood.Game.Player;
 /// fire button goes down, then silent shots every time more than <see cref="FireRate"/> seconds have
 /// passed while it is held. A fireball flies the way the hero faces.
 /// </summary>
+[UpdateOrder(UpdateOrders.Hero)]
 public class CharacterShoot : Behaviour, IHeroShooter
 {
     /// <summary>Seconds between shots while the fire button is held.</summary>

@@ -1,5 +1,6 @@
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Input;
+using Hopwood.Game.Common;
 
 namespace Hopwood.Game.Player;
 
@@ -7,6 +8,7 @@ namespace Hopwood.Game.Player;
 /// Turns the virtual controls into commands for the hero, every frame, in a fixed order. A jump press
 /// inside a button-activated zone belongs to the zone; the fire button counts only in the flower form.
 /// </summary>
+[UpdateOrder(UpdateOrders.Input)]
 public sealed class InputManager : Behaviour
 {
     // Shared by every input component, as the scene's one hero receives the commands.

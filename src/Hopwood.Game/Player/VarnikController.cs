@@ -22,6 +22,7 @@ namespace Hopwood.Game.Player;
 /// <see cref="SurfaceModifier"/>) to be reported to it.
 /// </para>
 /// </summary>
+[UpdateOrder(UpdateOrders.Hero)]
 public class VarnikController : Behaviour
 {
     private const float _largeValue = 500000f;

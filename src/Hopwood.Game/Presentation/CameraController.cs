@@ -3,6 +3,7 @@ using Hopwood.Engine.Core;
 using Hopwood.Engine.Physics;
 using Hopwood.Engine.Rendering;
 using Hopwood.Game.Level;
+using Hopwood.Game.Common;
 
 namespace Hopwood.Game.Presentation;
 
@@ -12,6 +13,7 @@ namespace Hopwood.Game.Presentation;
 /// its view's right edge reaches the bonus room's exit or the furthest enemy obstacle. Its collider's box,
 /// <see cref="CameraBounds"/>, is one screen wide and is what other parts use as a screen's size.
 /// </summary>
+[UpdateOrder(UpdateOrders.Camera)]
 public sealed class CameraController : Behaviour
 {
     /// <summary>The box's height, whatever the screen: tall enough for every level.</summary>
@@ -88,8 +90,8 @@ public sealed class CameraController : Behaviour
         Transform.Position = new Vector3(x, position.Y, z);
     }
 
-    /// <summary>Puts the camera at <paramref name="target"/> at once.</summary>
-    public void JumpCamera(Vector3 target) => Transform.Position = target;
+    /// <summary>Puts the camera at <paramref name="target"/> at once: a cut, drawn there without a sweep.</summary>
+    public void JumpCamera(Vector3 target) => Transform.Teleport(target);
 
     /// <summary>
     /// One step of a critically damped spring toward <paramref name="target"/> that settles in about

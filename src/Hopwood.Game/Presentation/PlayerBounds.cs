@@ -3,6 +3,7 @@ using Hopwood.Engine.Core;
 using Hopwood.Engine.Physics;
 using Hopwood.Game.Level;
 using Hopwood.Game.Player;
+using Hopwood.Game.Common;
 
 namespace Hopwood.Game.Presentation;
 
@@ -11,6 +12,7 @@ namespace Hopwood.Game.Presentation;
 /// it. Top, bottom and right test the box as it was when the camera was made; the left side follows the
 /// live camera, so the hero cannot walk back out of the view.
 /// </summary>
+[UpdateOrder(UpdateOrders.Hero)]
 public class PlayerBounds : Behaviour
 {
     public enum BoundsBehavior

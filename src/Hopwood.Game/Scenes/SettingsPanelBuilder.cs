@@ -10,13 +10,13 @@ namespace Hopwood.Game.Scenes;
 
 /// <summary>
 /// The settings window of the menu: a row per setting, its name on the left and its control on the
-/// right (arrows around a volume, a button showing ON or OFF or the on-screen controls' mode, the button
-/// opening the controls window),
+/// right (arrows around a volume or the frame cap, a button showing ON or OFF or the on-screen controls'
+/// mode, the button opening the controls window),
 /// and a close button.
 /// </summary>
 internal static class SettingsPanelBuilder
 {
-    private const float RowHeight = 86f;
+    private const float RowHeight = 64f;
     private const float LabelX = -170f;
     private const float ControlX = 170f;
 
@@ -25,15 +25,15 @@ internal static class SettingsPanelBuilder
     {
         var root = UiKit.Fill(canvas, "SettingsPanel");
         MenuKit.Dim(root, "Dim", 0.55f, sprites);
-        var window = MenuKit.Window(root, "Window", new Vector2(0f, -30f), new Vector2(780f, 640f), "SETTINGS", sprites);
+        var window = MenuKit.Window(root, "Window", new Vector2(0f, -20f), new Vector2(780f, 680f), "SETTINGS", sprites);
         var settings = root.AddComponent<SettingsPanel>();
         UiKit.BacksOut(root, "settings", home.HideSettings);
 
-        var y = 190f;
-        var (musicDown, musicUp) = VolumeRow(window, "MUSIC", y, out settings.musicValueText,
+        var y = 215f;
+        var (musicDown, musicUp) = ArrowRow(window, "MUSIC", y, out settings.musicValueText,
             () => settings.ChangeMusicVolume(-GameSettings.VolumeStep), () => settings.ChangeMusicVolume(GameSettings.VolumeStep), sprites);
         y -= RowHeight;
-        var (effectsDown, effectsUp) = VolumeRow(window, "EFFECTS", y, out settings.effectsValueText,
+        var (effectsDown, effectsUp) = ArrowRow(window, "EFFECTS", y, out settings.effectsValueText,
             () => settings.ChangeEffectsVolume(-GameSettings.VolumeStep), () => settings.ChangeEffectsVolume(GameSettings.VolumeStep), sprites);
         y -= RowHeight;
         var fullscreen = SwitchRow(window, "FULL SCREEN", y, settings.ToggleFullscreen, out settings.fullscreenText, sprites);
@@ -42,6 +42,11 @@ internal static class SettingsPanelBuilder
         y -= RowHeight;
         var touch = SwitchRow(window, "ON-SCREEN CONTROLS", y, settings.ChangeOnScreenControls, out settings.onScreenControlsText, sprites);
         y -= RowHeight;
+        var vsync = SwitchRow(window, "VSYNC", y, settings.ToggleVsync, out settings.vsyncText, sprites);
+        y -= RowHeight;
+        var (capDown, capUp) = ArrowRow(window, "FRAME CAP", y, out settings.frameCapText,
+            () => settings.ChangeFrameCap(-1), () => settings.ChangeFrameCap(1), sprites);
+        y -= RowHeight;
         Label(window, "CONTROLS", y);
         var keys = MenuKit.TextButton(window, "CONTROLS", "KEYS", MenuKit.Center, new Vector2(ControlX, y), settings.ShowControls, sprites);
 
@@ -49,18 +54,23 @@ internal static class SettingsPanelBuilder
 
         MenuKit.Row(musicDown, musicUp);
         MenuKit.Row(effectsDown, effectsUp);
-        MenuKit.Column(close, musicUp, effectsUp, fullscreen, pause, touch, keys);
+        MenuKit.Row(capDown, capUp);
+        MenuKit.Column(close, musicUp, effectsUp, fullscreen, pause, touch, vsync, capUp, keys);
         musicDown.NavigateUp = close;
         musicDown.NavigateDown = effectsDown;
         effectsDown.NavigateUp = musicDown;
         effectsDown.NavigateDown = fullscreen;
         fullscreen.NavigateLeft = effectsDown;
+        capDown.NavigateUp = vsync;
+        capDown.NavigateDown = keys;
+        vsync.NavigateLeft = capDown;
         settings.controlsPanel = ControlsPanelBuilder.Build(canvas, settings, keyboard, sprites);
         settings.controlsPanel.SetActive(false);
         return root;
     }
 
-    private static (Button Down, Button Up) VolumeRow(SceneObject window, string name, float y, out UiText value, Action down, Action up, SpriteLibrary sprites)
+    /// <summary>A value (a volume, the frame cap) between a left and a right arrow.</summary>
+    private static (Button Down, Button Up) ArrowRow(SceneObject window, string name, float y, out UiText value, Action down, Action up, SpriteLibrary sprites)
     {
         Label(window, name, y);
         var less = MenuKit.IconButton(window, name + "Down", "left", MenuKit.Center, new Vector2(ControlX - 110f, y), down, sprites);

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Hopwood.Desktop.Tests.TestSupport;
 
-/// <summary>Runs the real host (or another program) as a process and collects what it printed.</summary>
+/// <summary>Runs the real host (or another program) as a process and collects what it printed; scripted runs unpaced.</summary>
 internal static class HostProcess
 {
     public sealed record Result(int ExitCode, string StandardOutput, string StandardError)
@@ -31,6 +31,8 @@ internal static class HostProcess
         };
         foreach (var a in args) start.ArgumentList.Add(a);
         if (onlyThatEnvironment) start.Environment.Clear();
+        // Scripted runs go as fast as they can here; paced, every window test would last its frames' real time.
+        if (args.Contains("--frames") && !args.Contains("--unpaced")) start.ArgumentList.Add("--unpaced");
         if (environment != null)
             foreach (var (k, v) in environment) start.Environment[k] = v;
         using var process = Process.Start(start)!;

@@ -16,7 +16,48 @@ public sealed class SettingsPanelTests
         Assert.Equal("100", world.TextOf("EFFECTSValue").Text);
         Assert.Equal("OFF", world.TextOf("FULL SCREEN", "Label").Text);
         Assert.Equal("ON", world.TextOf("PAUSE WHEN HIDDEN", "Label").Text);
+        Assert.Equal("ON", world.TextOf("VSYNC", "Label").Text);
+        Assert.Equal("AUTO", world.TextOf("FRAME CAPValue").Text);
         Assert.Equal(0.8f, world.Loop.Mixer.MusicVolume, 3);
+    }
+
+    [Fact]
+    public void VsyncSwitchesAndTheFrameCapStepsThroughItsChoicesBothWays()
+    {
+        using var world = new HomeWorld(prefs: HomeWorld.Agreed);
+        world.Open("Home");
+        world.Tap("Settings");
+
+        world.Tap("VSYNC");
+        Assert.Equal(0, world.Preferences.GetInt(GameSettings.VsyncKey, 1));
+        Assert.Equal("OFF", world.TextOf("VSYNC", "Label").Text);
+
+        var shown = new List<string>();
+        for (var i = 0; i < 6; i++)
+        {
+            world.Tap("FRAME CAPUp");
+            shown.Add(world.TextOf("FRAME CAPValue").Text);
+        }
+        Assert.Equal(["30", "60", "120", "144", "OFF", "AUTO"], shown);
+        world.Tap("FRAME CAPDown");
+        Assert.Equal(GameSettings.FrameCapNone, world.Preferences.GetInt(GameSettings.FrameCapKey));
+        Assert.Equal("OFF", world.TextOf("FRAME CAPValue").Text);
+    }
+
+    [Fact]
+    public void AFrameCapTheSettingsDoNotOfferReadsAsTheDisplaysRate()
+    {
+        using var world = new HomeWorld(prefs: p =>
+        {
+            HomeWorld.Agreed(p);
+            p.SetInt(GameSettings.FrameCapKey, 7);
+        });
+        world.Open("Home");
+        world.Tap("Settings");
+
+        Assert.Equal("AUTO", world.TextOf("FRAME CAPValue").Text);
+        world.Tap("FRAME CAPUp");
+        Assert.Equal(30, world.Preferences.GetInt(GameSettings.FrameCapKey));
     }
 
     [Fact]

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Hopwood.Cli;
 using Hopwood.Engine.Core;
+using Hopwood.Engine.Rendering;
 using Hopwood.Game.Flow;
 
 namespace Hopwood.Game.Tests.Flow;
@@ -7,7 +9,8 @@ namespace Hopwood.Game.Tests.Flow;
 /// <summary>
 /// A shipped level played with its recorded run allocates nothing in a frame that creates nothing: no
 /// object made or destroyed, no timed sequence or delayed call started. Those frames are the game's
-/// steady state; a throw, a shattered block or a pickup is an event and pays for what it makes.
+/// steady state; a throw, a shattered block or a pickup is an event and pays for what it makes. What the
+/// host works out to draw a frame (the poses between fixed steps) counts with the frame.
 /// </summary>
 public sealed class SteadyStateAllocationTests
 {
@@ -42,6 +45,7 @@ public sealed class SteadyStateAllocationTests
             var events = Events(scene);
             var before = GC.GetAllocatedBytesForCurrentThread();
             session.Step();
+            DrawnPoses(scene);
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             // The clear panel stops game time; what follows is the menu's business, not the level's.
             if (session.Loop.Clock.TimeScale == 0f) return (quiet, eventful, report, RunSnapshot.Take(session.Loop).Outcome == "cleared");
@@ -55,6 +59,15 @@ public sealed class SteadyStateAllocationTests
             if (allocated != 0) report += $"frame {frame}: {allocated} B; ";
         }
         return (quiet, eventful, report, false);
+    }
+
+    private static Vector3 DrawnPoses(Scene scene)
+    {
+        var sum = Vector3.Zero;
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++) sum += DrawnPose.Position(objects[i].Transform);
+        if (scene.Graphics.MainCamera is { } camera) sum.X += DrawnPose.ViewRect(camera).MinX;
+        return sum;
     }
 
     private static long Events(Scene scene) => scene.ObjectsCreated + scene.ObjectsDestroyed + scene.Sequences.StartedCount;

@@ -74,9 +74,10 @@ public class HeroMovementTests
     }
 
     // The cut waits for the minimum air time and only acts while the hero still rises faster than √|g|.
+    // The hero sees the press and the release in the frames they happen, so 12 held frames act as 12.
     [Theory]
     [InlineData(3, 0.75f, 1.0f)]
-    [InlineData(12, 1.6f, 2.1f)]
+    [InlineData(12, 1.5f, 2.1f)]
     [InlineData(27, 2.9f, 3.1f)]
     public void Releasing_the_jump_button_cuts_the_jump_no_sooner_than_the_minimum_air_time(int heldFrames, float min, float max)
     {
@@ -190,10 +191,13 @@ public class HeroMovementTests
         world.Play($"{f} Jump\n{f + 10} Jump\n{f + 20} Jump\n{f + 30} Jump\n{f + 40} Jump");
         var started = 0;
         var doubles = false;
+        var speed = world.Controller.Speed.Y;
         for (var i = 0; i < 45; i++)
         {
             world.Run(1);
-            if (world.Behavior.BehaviorState.JustStartedJumping) started++;
+            // A jump sets the rising speed at once; gravity only ever takes from it.
+            if (world.Controller.Speed.Y > speed + 1f) started++;
+            speed = world.Controller.Speed.Y;
             doubles |= world.Behavior.BehaviorState.DoubleJumping;
         }
         Assert.Equal(jumps, started);

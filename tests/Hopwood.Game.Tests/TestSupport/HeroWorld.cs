@@ -84,7 +84,7 @@ internal sealed class HeroWorld
     /// <summary>Plays a script of input lines from the next frame on (frames counted from the world's start).</summary>
     public void Play(string script) => _run.Play(script);
 
-    public void Run(int frames) => _run.Run(frames);
+    public void Run(int frames, float frameSeconds = Frame) => _run.Run(frames, frameSeconds);
 
     public void RunSeconds(float seconds) => _run.RunSeconds(seconds);
 

@@ -21,12 +21,13 @@ internal sealed class ScriptedRun(FrameLoop loop)
         loop.Input.AddSource(_input);
     }
 
-    public void Run(int frames)
+    /// <summary>Runs frames of <paramref name="frameSeconds"/> each (a 60 Hz frame unless told), the script following frame by frame.</summary>
+    public void Run(int frames, float frameSeconds = Frame)
     {
         for (var i = 0; i < frames; i++)
         {
             if (_input != null) _input.Frame = loop.FramesRun;
-            loop.Advance(Frame);
+            loop.Advance(frameSeconds);
         }
     }
 
