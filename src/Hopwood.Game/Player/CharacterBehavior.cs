@@ -9,7 +9,6 @@ using Hopwood.Game.Enemies;
 using Hopwood.Game.Level;
 using Hopwood.Game.Objects;
 using Hopwood.Game.Presentation;
-using Hopwood.Game.Common;
 
 namespace Hopwood.Game.Player;
 
