@@ -55,6 +55,7 @@ public static class HudTemplate
         hud.starSpr = [sprites.Get(UiKit.Sheet, "stars_1"), sprites.Get(UiKit.Sheet, "stars_2"), sprites.Get(UiKit.Sheet, "stars_3")];
 
         TopBar(root, hud, sprites);
+        BossHealthBar(root, sprites);
         TouchButtons(root, sprites);
 
         var mask = UiKit.Fill(root, "Mask");
@@ -99,6 +100,31 @@ public static class HudTemplate
         rect.AnchoredPosition = new Vector2(-margin - 42f, rowY);
         hud.Bind(pause, "Pause");
     }
+
+    /// <summary>The boss's bar under the top bar: a dark frame, the red share of hit points left, and the boss's name over it.</summary>
+    private static void BossHealthBar(SceneObject root, SpriteLibrary sprites)
+    {
+        var holder = UiKit.Fill(root, "BossBar");
+        var boss = holder.AddComponent<BossBar>();
+        boss.bossName = BossName;
+        var mask = sprites.Get(UiKit.Sheet, "mask");
+        var bar = UiKit.Node(holder, "Bar", Top, new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(BossBarWidth + 12f, 34f));
+        UiKit.Image(bar, mask).Color = new Color(0.1f, 0.05f, 0.06f, 0.85f);
+        var trough = UiKit.Centered(bar, "Trough", Vector2.Zero, new Vector2(BossBarWidth, 22f));
+        UiKit.Image(trough, mask).Color = new Color(0.35f, 0.12f, 0.12f, 1f);
+        var fill = UiKit.Centered(bar, "Fill", Vector2.Zero, new Vector2(BossBarWidth, 22f));
+        boss.fill = UiKit.Image(fill, mask);
+        boss.fill.Color = new Color(0.9f, 0.16f, 0.12f, 1f);
+        var name = UiKit.Centered(bar, "Name", new Vector2(0f, -36f), new Vector2(BossBarWidth, 28f));
+        boss.label = UiKit.Text(name, BossName, UiKit.MainFont, 2f, TextAlignment.Center);
+        boss.label.Effect = TextEffect.Outline;
+        boss.bar = bar;
+    }
+
+    /// <summary>The boss's name as the HUD writes it.</summary>
+    public const string BossName = "BEETLE KING";
+
+    private const float BossBarWidth = 400f;
 
     private static void TouchButtons(SceneObject root, SpriteLibrary sprites)
     {
