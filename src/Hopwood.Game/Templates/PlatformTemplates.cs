@@ -223,12 +223,20 @@ public static class PlatformTemplates
             var water = root.AddComponent<Objects.Water>();
             water.WaterExitForce = 8f;
             water.WaterEntryEffect = splash;
-            root.AddComponent<WaterLook>().SurfaceFrames = surface;
-            var fill = Picture(root, "Body", tint, Vector3.Zero, SortingLayer.Front);
+            // Behind the tiles and everything that moves: the room's walls cut the tint off cleanly, and the
+            // hero, the coins and the fish keep their full colours.
+            var look = root.AddComponent<WaterLook>();
+            look.SurfaceFrames = surface;
+            look.SortingLayer = SortingLayer.Back;
+            look.OrderInLayer = WaterOrder + 1;
+            var fill = Picture(root, "Body", tint, Vector3.Zero, SortingLayer.Back, WaterOrder);
             // The pixel is 1/32 of a unit: this makes it the unit box the level then stretches.
             fill.Transform.LocalScale = new Vector3(Sprite.PixelsPerUnit, Sprite.PixelsPerUnit, 1f);
         });
     }
+
+    /// <summary>The water's place among the pictures behind the tiles: over the castle, under every tile.</summary>
+    private const int WaterOrder = 10;
 
     /// <summary>The splash of the hero going into or out of water: a burst of spray and drops, gone after 0.8 s.</summary>
     public static Template Splash(SpriteLibrary sprites)
