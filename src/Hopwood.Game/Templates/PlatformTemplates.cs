@@ -169,8 +169,8 @@ public static class PlatformTemplates
 
     /// <summary>
     /// The end of a level: the flag pole standing on the ground under its cell, its flag near the top, and
-    /// six units to the right the castle with its open gate, on the same ground, so walking on from the pole
-    /// leads into the gate.
+    /// six units to the right the castle with its open gate (in a castle hall, an archway in the hall's wall),
+    /// on the same ground, so walking on from the pole leads into the gate.
     /// </summary>
     public static Template Finish(SpriteLibrary sprites) => new("Finish", root =>
     {
@@ -186,8 +186,11 @@ public static class PlatformTemplates
         root.AddComponent<Objects.Finish>().flagObj = flag.SceneObject;
 
         var castleAt = foot + new Vector3(CastleDistance, 0f, 0f);
-        Picture(root, "Castle", sprites.Get(Sheet, "castle"), castleAt, SortingLayer.Back);
-        var gate = Picture(root, "Gate", sprites.Get(Sheet, "gate"), castleAt, SortingLayer.Back, order: 1).SceneObject;
+        var look = root.AddComponent<FinishLook>();
+        look.castle = Picture(root, "Castle", sprites.Get(Sheet, "castle"), castleAt, SortingLayer.Back);
+        look.gate = Picture(root, "Gate", sprites.Get(Sheet, "gate"), castleAt, SortingLayer.Back, order: 1);
+        look.hallGate = sprites.Get(Sheet, "hall_gate");
+        var gate = look.gate.SceneObject;
         gate.Layer = Layers.IgnoreRaycast;
         var door = gate.AddComponent<BoxCollider2D>();
         door.IsTrigger = true;
