@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Hopwood.Engine.Core;
+using Hopwood.Game.Enemies;
 using Hopwood.Game.Level;
 using Hopwood.Game.Flow;
 using Hopwood.Game.Player;
@@ -33,6 +34,7 @@ public static class RunReport
             w.WriteNumber("y", Round(cp.Y));
             w.WriteEndObject();
             WriteCamera(w);
+            WriteBoss(w, loop.Scene);
             w.WriteStartObject("counts");
             w.WriteNumber("coins", snapshot.Coins);
             w.WriteNumber("enemies", snapshot.Enemies);
@@ -63,6 +65,20 @@ public static class RunReport
         keys.UnionWith(prefs.ReadOrWrittenKeys);
         w.WriteStartObject("prefs");
         foreach (var key in keys) w.WriteNumber(key, SavedProgress.InUse(prefs, key, loop.Resources));
+        w.WriteEndObject();
+    }
+
+    private static void WriteBoss(Utf8JsonWriter w, Scene scene)
+    {
+        if (BossSnapshot.Take(scene) is not { } boss)
+        {
+            w.WriteNull("boss");
+            return;
+        }
+        w.WriteStartObject("boss");
+        w.WriteNumber("health", boss.Health);
+        w.WriteNumber("maxHealth", boss.MaxHealth);
+        w.WriteBoolean("defeated", boss.Defeated);
         w.WriteEndObject();
     }
 

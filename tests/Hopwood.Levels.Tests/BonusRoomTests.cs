@@ -17,9 +17,6 @@ namespace Hopwood.Levels.Tests;
 /// </summary>
 public sealed class BonusRoomTests
 {
-    /// <summary>How far left of the view's middle the passage puts its arrival point.</summary>
-    private const float CameraLead = 3.8f;
-
     public static TheoryData<int> BonusLevels() => new() { 4, 8, 12, 16, 19 };
 
     [Theory]
@@ -52,7 +49,13 @@ public sealed class BonusRoomTests
                 var camera = GameManager._camera!;
                 Assert.Equal(loader.fallPosition.X, hero.X, 2);
                 Assert.InRange(hero.Y, loader.fallPosition.Y - 1f, loader.fallPosition.Y + 0.01f);
-                Assert.Equal(loader.fallPosition.X + camera.CameraBounds.Size.X * 0.5f - CameraLead, camera.Transform.Position.X, 2);
+                // The view is kept between the room's walls: the whole room when it is narrower than the view.
+                Assert.True(camera.IsLocked, $"level {level}: the camera is not kept to the room");
+                Assert.True(BonusRoomWalls.Find(session.Loop.Scene, loader.fallPosition, out var left, out var right));
+                var half = camera.CameraBounds.Size.X * 0.5f;
+                var x = camera.Transform.Position.X;
+                if (right - left <= 2f * half) Assert.Equal((left + right) * 0.5f, x, 2);
+                else Assert.InRange(x, left + half, right - half);
             }
             if (arrivedAt >= 0 && cameBackAt < 0 && Count("PlayMainMusic") > mainMusicBefore)
             {

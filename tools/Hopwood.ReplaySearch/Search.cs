@@ -2,12 +2,16 @@ namespace Hopwood.ReplaySearch;
 
 /// <summary>
 /// Best-first search over move sequences, ranked by how far right the hero got (a little less for a longer
-/// sequence, so a quick way wins over a slow one). Dead ends back off by themselves: when every move from
+/// sequence, so a quick way wins over a slow one) and, on a boss level, by the hits dealt to the boss: shut
+/// in the boss's arena the hero gets no further right, so each hit counts for a long way. Dead ends back off by themselves: when every move from
 /// the best node dies or stalls, the next best node, usually a sibling one segment back, is expanded.
 /// </summary>
 public sealed class Search
 {
     private static readonly Move[] Moves = Enum.GetValues<Move>();
+
+    /// <summary>What one hit point taken off the boss is worth in tiles of progress (a stomp takes 10).</summary>
+    private const float TilesPerBossPoint = 3f;
 
     private readonly Simulator _simulator;
     private readonly int _maxProbes;
@@ -41,7 +45,7 @@ public sealed class Search
     {
         var start = DateTime.UtcNow;
         var open = new PriorityQueue<Node, float>();
-        var seen = new HashSet<(int, int, int)>();
+        var seen = new HashSet<(int, int, int, int)>();
         var root = new Node(null, Move.Wait, 0, default);
         open.Enqueue(root, 0);
         var bestX = float.MinValue;
@@ -62,11 +66,11 @@ public sealed class Search
                 if (!probe.Dead)
                 {
                     // A place reached again later is no new place: without this a stalled hero breeds endless waits.
-                    var key = ((int)MathF.Round(probe.X * 2), (int)MathF.Round(probe.Y * 2), (int)MathF.Round(probe.Vy / 3));
+                    var key = ((int)MathF.Round(probe.X * 2), (int)MathF.Round(probe.Y * 2), (int)MathF.Round(probe.Vy / 3), probe.BossHealth);
                     if (seen.Add(key))
                     {
                         var child = new Node(node, move, node.Depth + 1, probe);
-                        open.Enqueue(child, -(probe.X - 0.15f * child.Depth));
+                        open.Enqueue(child, -(probe.X - 0.15f * child.Depth - TilesPerBossPoint * probe.BossHealth));
                         if (probe.X > bestX)
                         {
                             bestX = probe.X;

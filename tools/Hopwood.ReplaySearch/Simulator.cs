@@ -1,12 +1,14 @@
 using Hopwood.Cli;
 using Hopwood.Engine.Input;
+using Hopwood.Game.Enemies;
 using Hopwood.Game.Flow;
 using Hopwood.Game.Player;
 
 namespace Hopwood.ReplaySearch;
 
 /// <summary>Where a run of moves left the hero, looked at in its last segment.</summary>
-public readonly record struct Probe(bool Dead, bool Finished, bool Cleared, float X, float Y, float Vy, bool Grounded, int Frames);
+/// <remarks><see cref="BossHealth"/> is the boss's hit points left at the probe's end, 0 on a level without a boss.</remarks>
+public readonly record struct Probe(bool Dead, bool Finished, bool Cleared, float X, float Y, float Vy, bool Grounded, int Frames, int BossHealth = 0);
 
 /// <summary>
 /// Plays a level from its first frame with a sequence of moves. The game cannot copy its state, so every
@@ -64,13 +66,13 @@ public sealed class Simulator
             if (last.Dead || outcome is "gameover" or "retrieve" or "home" || last.Y < _lowestY || last.X > gateX + 1.5f)
             {
                 FramesSimulated += session.Frame;
-                return new Probe(true, false, false, last.X, last.Y, last.Vy, false, session.Frame);
+                return new Probe(true, false, false, last.X, last.Y, last.Vy, false, session.Frame, BossHealth(session));
             }
             // Entering the castle gate takes the hero out of the scene; the clear panel follows a second later.
             if (!last.Active || (gateX == null && last.X >= _goalX)) finished = true;
         }
         FramesSimulated += session.Frame;
-        return new Probe(false, finished, false, last.X, last.Y, last.Vy, last.Grounded, session.Frame);
+        return new Probe(false, finished, false, last.X, last.Y, last.Vy, last.Grounded, session.Frame, BossHealth(session));
 
         Probe Done(int frame, HeroSnapshot hero, bool cleared)
         {
@@ -78,4 +80,6 @@ public sealed class Simulator
             return new Probe(false, true, cleared, hero.X, hero.Y, hero.Vy, hero.Grounded, frame);
         }
     }
+
+    private static int BossHealth(PlaySession session) => BossSnapshot.Take(session.Loop.Scene)?.Health ?? 0;
 }

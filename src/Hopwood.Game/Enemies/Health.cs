@@ -94,7 +94,11 @@ public class Health : Behaviour, CanTakeDamage
 
         OvAnimator.UpdateAnimatorBool(_animator, "Die", true);
 
-        if (fall != null) fall.Fall();
+        if (fall != null)
+        {
+            fall.Fall();
+            BehindGround.Put(SceneObject);
+        }
         else StartSequence(DeactivateLater());
 
         if (isBoss) GameManager._UIManager?.LevelClear();

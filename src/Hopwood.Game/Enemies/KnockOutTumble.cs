@@ -6,7 +6,7 @@ namespace Hopwood.Game.Enemies;
 
 /// <summary>
 /// How a knocked-out enemy with a body leaves the level: turned upside down, it stops colliding with
-/// anything, gives a last hop and falls through the ground.
+/// anything, gives a last hop and falls through the ground, behind the tiles.
 /// </summary>
 internal static class KnockOutTumble
 {
@@ -23,5 +23,6 @@ internal static class KnockOutTumble
         var collider = enemy.GetComponent<Collider2D>();
         if (collider != null) collider.Enabled = false;
         controller.AddVerticalForce(Hop);
+        BehindGround.Put(enemy.SceneObject);
     }
 }

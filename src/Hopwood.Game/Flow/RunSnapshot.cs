@@ -22,12 +22,13 @@ public readonly record struct RunSnapshot(string Outcome, int Stars, int Coins, 
     public static int Timer() => Hud()?.TimeLeftShown ?? 0;
 
     /// <summary>
-    /// "home" in the menu scene; else by the panel the HUD shows, the topmost first: "cleared", "gameover",
+    /// "home" in the menu scene, "ending" in the ending after the last level; else by the panel the HUD shows, the topmost first: "cleared", "gameover",
     /// "retrieve" (the continue offer), "paused"; otherwise "playing".
     /// </summary>
     private static string OutcomeOf(FrameLoop loop, UIManager? hud)
     {
         if (loop.Scene.Name == UIManager.HomeSceneName) return "home";
+        if (loop.Scene.Name == UIManager.EndingSceneName) return "ending";
         if (hud == null) return "playing";
         if (Shown(hud.levelClearPanel)) return "cleared";
         if (Shown(hud.gameOverPanel)) return "gameover";

@@ -19,6 +19,7 @@ public sealed class UIManager : Behaviour
 {
     public const string HomeSceneName = "Home";
     public const string GameSceneName = "Game";
+    public const string EndingSceneName = "Ending";
 
     /// <summary>Time left at or above this share of the time limit rates three stars.</summary>
     public const float ThreeStarShare = 0.75f;
@@ -264,11 +265,15 @@ public sealed class UIManager : Behaviour
         Loop.LoadScene(GameSceneName);
     }
 
-    /// <summary>Starts the level "CurrentLevel" names; the new scene's respawn manager restarts the clock.</summary>
+    /// <summary>
+    /// Starts the level "CurrentLevel" names (the new scene's respawn manager restarts the clock); after the
+    /// last level, the ending.
+    /// </summary>
     public void NextLevel()
     {
         ShowAdvert();
-        Loop.LoadScene(GameSceneName);
+        var last = _playedLevel >= 1 && _playedLevel == ShippedLevels.Count(Loop.Resources);
+        Loop.LoadScene(last && Loop.HasScene(EndingSceneName) ? EndingSceneName : GameSceneName);
     }
 
     public void Back() => QuitToHome();

@@ -66,6 +66,8 @@ public sealed class LevelManager : Behaviour
         if (camera != null)
         {
             camera.FollowsPlayer = true;
+            // A death in the bonus room or the boss's arena brings the hero back outside it.
+            camera.Unlock();
             var at = camera.Transform.Position;
             camera.JumpCamera(new Vector3(currentCheckPoint.X + camera.CameraBounds.Size.X * 0.5f - RespawnCameraLead, at.Y, at.Z));
         }

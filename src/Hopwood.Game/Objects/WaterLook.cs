@@ -19,6 +19,8 @@ public sealed class WaterLook : Behaviour
 
     public SortingLayer SortingLayer = SortingLayer.Front;
 
+    public int OrderInLayer;
+
     private readonly List<SpriteRenderer> _surface = new();
     private float _clock;
     private int _frame;
@@ -45,6 +47,7 @@ public sealed class WaterLook : Behaviour
             var renderer = tile.AddComponent<SpriteRenderer>();
             renderer.Sprite = SurfaceFrames[0];
             renderer.SortingLayer = SortingLayer;
+            renderer.OrderInLayer = OrderInLayer;
             _surface.Add(renderer);
         }
     }

@@ -666,11 +666,19 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
             camera?.JumpCamera(new Vector3(level.fallPosition.X + width / 2f - PassageCameraLead, at.Y, at.Z));
             Transform.Teleport(level.fallPosition);
             if (camera != null) camera.FollowsPlayer = MathF.Abs(level.spawnPosition.X - level.fallPosition.X) >= width;
+            // The view keeps between the room's walls: it never shows the void past them, and in a window
+            // narrower than the room it follows the hero to the far wall.
+            if (camera != null && BonusRoomWalls.Find(Scene, level.fallPosition, out var left, out var right))
+            {
+                camera.LockView(left, right);
+                camera.JumpCamera(new Vector3(camera.LockedTargetX(level.fallPosition.X), at.Y, at.Z));
+            }
         }
         else
         {
             AudioManager.Instance?.PlayMainMusic();
             GameManager._background?.RevertBackground();
+            camera?.Unlock();
             camera?.JumpCamera(new Vector3(level.spawnPosition.X + width / 2f - PassageCameraLead, at.Y, at.Z));
             Transform.Teleport(new Vector3(level.spawnPosition.X, level.spawnPosition.Y + 5f, level.spawnPosition.Z));
             if (camera != null) camera.FollowsPlayer = true;

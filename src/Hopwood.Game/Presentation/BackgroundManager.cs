@@ -38,6 +38,12 @@ public sealed class BackgroundManager : Behaviour
     /// </summary>
     public Sprite? westRestoreFar;
 
+    /// <summary>
+    /// The near picture of a flooded room. Without it the level's own near layer (desert rocks, castle
+    /// pillars) would stand under water in the room.
+    /// </summary>
+    public Sprite? floodedNear;
+
     /// <summary>The style has been chosen for this level.</summary>
     public bool isLoad;
 
@@ -84,7 +90,7 @@ public sealed class BackgroundManager : Behaviour
     /// <summary>Shows the bonus room: under water when the level's room is flooded, else underground.</summary>
     public void ChangeBackground()
     {
-        if (GameManager._levelLoad?.isSea == true) ShowFar(Far(3));
+        if (GameManager._levelLoad?.isSea == true) Show(Far(3), floodedNear);
         else Show(Far(4), Far(4));
     }
 

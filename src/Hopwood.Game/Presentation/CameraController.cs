@@ -12,6 +12,8 @@ namespace Hopwood.Game.Presentation;
 /// of the screen's centre, with critically damped smoothing in the fixed step; it stops following once
 /// its view's right edge reaches the bonus room's exit or the furthest enemy obstacle. Its collider's box,
 /// <see cref="CameraBounds"/>, is one screen wide and is what other parts use as a screen's size.
+/// A boss arena locks the view onto itself (<see cref="LockView"/>): then the camera follows the hero both
+/// ways but never shows less of the arena than it can, whatever else would stop it.
 /// </summary>
 [UpdateOrder(UpdateOrders.Camera)]
 public sealed class CameraController : Behaviour
@@ -26,6 +28,8 @@ public sealed class CameraController : Behaviour
     private float _offsetZ;
     private Vector3 _currentVelocity;
     private static CameraController? _instance;
+    private float _lockLeft;
+    private float _lockRight;
 
     /// <summary>Smoothing time of the follow in seconds.</summary>
     public float CameraSpeed = 0.3f;
@@ -38,6 +42,28 @@ public sealed class CameraController : Behaviour
 
     /// <summary>The camera collider's world box as it was made: one screen wide, <see cref="BoundsHeight"/> high.</summary>
     public Bounds CameraBounds { get; private set; }
+
+    /// <summary>The view is locked onto an arena.</summary>
+    public bool IsLocked { get; private set; }
+
+    /// <summary>Keeps the view on the span from <paramref name="left"/> to <paramref name="right"/> (world x) until <see cref="Unlock"/>.</summary>
+    public void LockView(float left, float right)
+    {
+        IsLocked = true;
+        _lockLeft = left;
+        _lockRight = right;
+    }
+
+    public void Unlock() => IsLocked = false;
+
+    /// <summary>Where a locked view's centre goes: the hero's x kept inside the arena, or the arena's middle when the view is wider.</summary>
+    public float LockedTargetX(float heroX)
+    {
+        var halfWidth = CameraBounds.Size.X * 0.5f;
+        var min = _lockLeft + halfWidth;
+        var max = _lockRight - halfWidth;
+        return min > max ? (_lockLeft + _lockRight) * 0.5f : Math.Clamp(heroX, min, max);
+    }
 
     protected override void OnCreate()
     {
@@ -74,6 +100,11 @@ public sealed class CameraController : Behaviour
     protected override void FixedUpdate()
     {
         var position = Transform.Position;
+        if (IsLocked)
+        {
+            FollowLocked(position);
+            return;
+        }
         var halfWidth = CameraBounds.Size.X * 0.5f;
         var level = GameManager._levelLoad;
         if (level != null)
@@ -88,6 +119,13 @@ public sealed class CameraController : Behaviour
         var x = SmoothDamp(position.X, target.X, ref _currentVelocity.X, CameraSpeed, dt);
         var z = SmoothDamp(position.Z, target.Z, ref _currentVelocity.Z, CameraSpeed, dt);
         Transform.Position = new Vector3(x, position.Y, z);
+    }
+
+    private void FollowLocked(Vector3 position)
+    {
+        var targetX = LockedTargetX(_target?.Position.X ?? position.X);
+        var x = SmoothDamp(position.X, targetX, ref _currentVelocity.X, CameraSpeed, Clock.DeltaTime);
+        Transform.Position = new Vector3(x, position.Y, position.Z);
     }
 
     /// <summary>Puts the camera at <paramref name="target"/> at once: a cut, drawn there without a sweep.</summary>

@@ -34,6 +34,7 @@ public static class BackgroundTemplate
         ];
         manager.layer2List = [Picture("near_desert"), Picture("near_forest"), Picture("near_west"), Picture("near_west_dusk")];
         manager.westRestoreFar = Picture("far_west_dusk");
+        manager.floodedNear = Picture("near_flooded");
     }
 
     /// <summary>A whole background picture, its pivot at the centre.</summary>

@@ -133,7 +133,8 @@ internal static class GroundEnemies
 
     /// <summary>
     /// The boss, placed by the map kind "crab": a three-tile horned beetle that wakes when the hero is within
-    /// a screen, patrols its floor, spits fire, takes five hits and clears the level when beaten.
+    /// a screen, patrols its floor, spits fire, takes five hits and clears the level when beaten. Between the
+    /// enemy obstacles on either side of it, it holds the hero in its arena until it falls.
     /// </summary>
     public static Template Boss(SpriteLibrary? sprites, Template fire)
     {
@@ -149,6 +150,7 @@ internal static class GroundEnemies
             EnemyParts.Thrower(root, fire, 2.5f, new Vector3(-1.3f, 0.1f, 0f));
             EnemyParts.Health(root, BossHits, stompable: true, isBoss: true);
             EnemyParts.Contact(root);
+            BossArena.AddTo(root);
             EnemyParts.Look(root, look);
         });
     }

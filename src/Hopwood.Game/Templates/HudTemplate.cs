@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Hopwood.Engine.Core;
+using Hopwood.Engine.Rendering;
 using Hopwood.Engine.UI;
 using Hopwood.Game.Common;
 using Hopwood.Game.Flow;
@@ -55,6 +56,7 @@ public static class HudTemplate
         hud.starSpr = [sprites.Get(UiKit.Sheet, "stars_1"), sprites.Get(UiKit.Sheet, "stars_2"), sprites.Get(UiKit.Sheet, "stars_3")];
 
         TopBar(root, hud, sprites);
+        BossHealthBar(root);
         TouchButtons(root, sprites);
 
         var mask = UiKit.Fill(root, "Mask");
@@ -107,6 +109,32 @@ public static class HudTemplate
         rect.AnchoredPosition = new Vector2(-margin - 42f, rowY);
         hud.Bind(pause, "Pause");
     }
+
+    /// <summary>The boss's bar under the top bar: a dark frame, the red share of hit points left, and the boss's name over it.</summary>
+    private static void BossHealthBar(SceneObject root)
+    {
+        var holder = UiKit.Fill(root, "BossBar");
+        var boss = holder.AddComponent<BossBar>();
+        boss.bossName = BossName;
+        // Plain colour, no picture: a picture is cut for the fill in whole pixels of its own, too coarse for a bar.
+        Sprite? plain = null;
+        var bar = UiKit.Node(holder, "Bar", Top, new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(BossBarWidth + 12f, 34f));
+        UiKit.Image(bar, plain).Color = new Color(0.1f, 0.05f, 0.06f, 0.85f);
+        var trough = UiKit.Centered(bar, "Trough", Vector2.Zero, new Vector2(BossBarWidth, 22f));
+        UiKit.Image(trough, plain).Color = new Color(0.35f, 0.12f, 0.12f, 1f);
+        var fill = UiKit.Centered(bar, "Fill", Vector2.Zero, new Vector2(BossBarWidth, 22f));
+        boss.fill = UiKit.Image(fill, plain);
+        boss.fill.Color = new Color(0.9f, 0.16f, 0.12f, 1f);
+        var name = UiKit.Centered(bar, "Name", new Vector2(0f, -36f), new Vector2(BossBarWidth, 28f));
+        boss.label = UiKit.Text(name, BossName, UiKit.MainFont, 2f, TextAlignment.Center);
+        boss.label.Effect = TextEffect.Outline;
+        boss.bar = bar;
+    }
+
+    /// <summary>The boss's name as the HUD writes it.</summary>
+    public const string BossName = "BEETLE KING";
+
+    private const float BossBarWidth = 400f;
 
     private static void TouchButtons(SceneObject root, SpriteLibrary sprites)
     {

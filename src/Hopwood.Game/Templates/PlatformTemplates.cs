@@ -169,8 +169,8 @@ public static class PlatformTemplates
 
     /// <summary>
     /// The end of a level: the flag pole standing on the ground under its cell, its flag near the top, and
-    /// six units to the right the castle with its open gate, on the same ground, so walking on from the pole
-    /// leads into the gate.
+    /// six units to the right the castle with its open gate (in a castle hall, an archway in the hall's wall),
+    /// on the same ground, so walking on from the pole leads into the gate.
     /// </summary>
     public static Template Finish(SpriteLibrary sprites) => new("Finish", root =>
     {
@@ -186,8 +186,11 @@ public static class PlatformTemplates
         root.AddComponent<Objects.Finish>().flagObj = flag.SceneObject;
 
         var castleAt = foot + new Vector3(CastleDistance, 0f, 0f);
-        Picture(root, "Castle", sprites.Get(Sheet, "castle"), castleAt, SortingLayer.Back);
-        var gate = Picture(root, "Gate", sprites.Get(Sheet, "gate"), castleAt, SortingLayer.Back, order: 1).SceneObject;
+        var look = root.AddComponent<FinishLook>();
+        look.castle = Picture(root, "Castle", sprites.Get(Sheet, "castle"), castleAt, SortingLayer.Back);
+        look.gate = Picture(root, "Gate", sprites.Get(Sheet, "gate"), castleAt, SortingLayer.Back, order: 1);
+        look.hallGate = sprites.Get(Sheet, "hall_gate");
+        var gate = look.gate.SceneObject;
         gate.Layer = Layers.IgnoreRaycast;
         var door = gate.AddComponent<BoxCollider2D>();
         door.IsTrigger = true;
@@ -223,12 +226,20 @@ public static class PlatformTemplates
             var water = root.AddComponent<Objects.Water>();
             water.WaterExitForce = 8f;
             water.WaterEntryEffect = splash;
-            root.AddComponent<WaterLook>().SurfaceFrames = surface;
-            var fill = Picture(root, "Body", tint, Vector3.Zero, SortingLayer.Front);
+            // Behind the tiles and everything that moves: the room's walls cut the tint off cleanly, and the
+            // hero, the coins and the fish keep their full colours.
+            var look = root.AddComponent<WaterLook>();
+            look.SurfaceFrames = surface;
+            look.SortingLayer = SortingLayer.Back;
+            look.OrderInLayer = WaterOrder + 1;
+            var fill = Picture(root, "Body", tint, Vector3.Zero, SortingLayer.Back, WaterOrder);
             // The pixel is 1/32 of a unit: this makes it the unit box the level then stretches.
             fill.Transform.LocalScale = new Vector3(Sprite.PixelsPerUnit, Sprite.PixelsPerUnit, 1f);
         });
     }
+
+    /// <summary>The water's place among the pictures behind the tiles: over the castle, under every tile.</summary>
+    private const int WaterOrder = 10;
 
     /// <summary>The splash of the hero going into or out of water: a burst of spray and drops, gone after 0.8 s.</summary>
     public static Template Splash(SpriteLibrary sprites)

@@ -55,14 +55,15 @@ public sealed class BackgroundTests
 
     [Theory]
     [InlineData("Tileset_1.png", false, "far_cave", "far_cave", "far_desert", "near_desert")]
-    [InlineData("Tileset_1.png", true, "far_flooded", "near_desert", "far_desert", "near_desert")]
-    [InlineData("Tileset_2.png", true, "far_flooded", "near_forest", "far_forest", "near_forest")]
+    [InlineData("Tileset_1.png", true, "far_flooded", "near_flooded", "far_desert", "near_desert")]
+    [InlineData("Tileset_2.png", true, "far_flooded", "near_flooded", "far_forest", "near_forest")]
+    // A flooded room shows its own sea floor, not the level's rocks or pillars under water.
     // The wild west comes back at dusk, not under the flooded room's water.
-    [InlineData("Tileset_3.png", true, "far_flooded", "near_west", "far_west_dusk", "near_west_dusk")]
+    [InlineData("Tileset_3.png", true, "far_flooded", "near_flooded", "far_west_dusk", "near_west_dusk")]
     [InlineData("Tileset_3.png", false, "far_cave", "far_cave", "far_west_dusk", "near_west_dusk")]
     // The castle gets its own near layer back, not the cave picture the dry room left on it.
     [InlineData("Tileset_5.png", false, "far_cave", "far_cave", "far_castle", "near_castle")]
-    [InlineData("Tileset_5.png", true, "far_flooded", "near_castle", "far_castle", "near_castle")]
+    [InlineData("Tileset_5.png", true, "far_flooded", "near_flooded", "far_castle", "near_castle")]
     public void TheBonusRoomShowsItsOwnPicturesAndComingOutRestoresTheLevels(
         string tileset, bool flooded, string roomFar, string roomNear, string backFar, string backNear)
     {

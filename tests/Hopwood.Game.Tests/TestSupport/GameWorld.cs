@@ -25,7 +25,9 @@ internal sealed class GameWorld : IDisposable
         Loop = new FrameLoop(platform, 1) { Preferences = new MemoryPreferenceStore(), Resources = _content.Catalog };
         _run = new ScriptedRun(Loop);
         Loop.RegisterScene(GameSceneBuilder.SceneName, scene => GameSceneBuilder.Build(scene, content));
-        if (withHome) Loop.RegisterScene(UIManager.HomeSceneName, _ => { });
+        if (!withHome) return;
+        Loop.RegisterScene(UIManager.HomeSceneName, _ => { });
+        Loop.RegisterScene(EndingSceneBuilder.SceneName, scene => EndingSceneBuilder.Build(scene, content));
     }
 
     public FrameLoop Loop { get; }

@@ -34,6 +34,7 @@ public sealed class ObjectsArt : IArtAsset
         sheet.AddFrame("flag", Flag());
         sheet.AddFrame("castle", Castle());
         sheet.AddFrame("gate", Gate());
+        sheet.AddFrame("hall_gate", HallGate());
         sheet.AddAnimation("water_top", [WaterTop(0), WaterTop(1)]);
         sheet.AddFrame("water_body", WaterBody());
         sheet.Write(output);
@@ -328,6 +329,51 @@ public sealed class ObjectsArt : IArtAsset
         c.FillRect(5, 30, 1, 34, Wood[2]);
         c.FillRect(5, 40, 4, 1, Metal[1]);
         c.FillRect(5, 54, 4, 1, Metal[1]);
+        return c;
+    }
+
+    /// <summary>
+    /// The way out of a castle hall: a tall stone archway in the hall's wall, its portcullis wound up under
+    /// the arch, a banner on either side and a torch-lit passage beyond. An indoor end, where an outdoor
+    /// castle would stand in the middle of the hall.
+    /// </summary>
+    private static PixelCanvas HallGate()
+    {
+        const int w = 96, h = 128;
+        var c = new PixelCanvas(w, h);
+        var wall = new PixelCanvas(w, h);
+        wall.FillRect(8, 16, w - 16, h - 16, Stone[2]);
+        PixelSculpt.Ellipse(wall, w / 2f, 24f, w / 2f - 8f, 16f, Stone[2]);
+        StoneTexture(wall, Stone, 41);
+        Doorway(wall, 24, 34, 48, h - 34);
+        wall.Outline(Ink);
+        c.Blit(wall, 0, 0);
+        // Warm light down the passage, brightest at the far end.
+        for (var y = 70; y < h - 2; y++)
+            for (var x = 34; x < 62; x++)
+                if (ArtRandom.Hash(x, y, 5) < (y - 70) / 180f) c.Set(x, y, Rgba.Hex("#3a2418"));
+        c.FillRect(44, 80, 8, 30, Rgba.Hex("#5a3418"));
+        c.FillRect(46, 84, 4, 26, Rgba.Hex("#8a5a24"));
+        // The portcullis, wound up: its spiked bottom edge shows under the arch.
+        for (var x = 27; x <= 69; x += 6)
+        {
+            c.FillRect(x, 36, 2, 18, Metal[1]);
+            c.FillRect(x, 36, 1, 18, Metal[2]);
+            c.Set(x, 54, Metal[2]);
+        }
+        for (var y = 40; y <= 50; y += 5) c.FillRect(26, y, 45, 1, Metal[1]);
+        // A banner hanging on each side of the arch.
+        foreach (var x0 in new[] { 10, 76 })
+        {
+            var banner = new PixelCanvas(w, h);
+            banner.FillRect(x0, 44, 10, 34, Roof[1]);
+            banner.FillRect(x0 + 1, 44, 2, 32, Roof[2]);
+            PixelSculpt.Polygon(banner, Roof[1], (x0 - 0.5f, 77.5f), (x0 + 10.5f, 77.5f), (x0 + 5f, 84f));
+            banner.FillRect(x0 + 3, 54, 4, 4, Rgba.Hex("#e8c050"));
+            banner.FillRect(x0 - 1, 42, 12, 2, Wood[1]);
+            banner.Outline(Ink);
+            c.Blit(banner, 0, 0);
+        }
         return c;
     }
 

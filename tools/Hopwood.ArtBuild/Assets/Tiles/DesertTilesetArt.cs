@@ -167,13 +167,21 @@ public sealed class DesertTilesetArt : TilesetArt
 
     protected override void DrawHazard(PixelCanvas t, bool surface, int frame)
     {
-        // Quicksand: opaque, swirling.
-        Rgba[] q = Ramp("#f8dc98", "#e0b06a", "#c08a4a", "#8e5e32");
+        // Quicksand: opaque, swirling, and wet and dark beside the dry sand, so a pit of it never reads as
+        // ground to stand on; rings draw down into a sucking hole in every tile.
+        Rgba[] q = Ramp("#c89a5c", "#96683a", "#6e4626", "#3e2412");
         Liquid(t, q, surface, frame, false, 22);
         t.Map((x, y, c) =>
         {
             var swirl = MathF.Sin((x + y * 0.6f + frame * 3) / 5f) + MathF.Sin((x * 0.5f - y) / 4f);
-            return (swirl > 1.3f ? c.Mix(q[0], 0.35f) : swirl < -1.4f ? c.Mix(q[3], 0.4f) : c).WithAlpha(255);
+            var col = swirl > 1.3f ? c.Mix(q[0], 0.35f) : swirl < -1.4f ? c.Mix(q[3], 0.4f) : c;
+            if (!surface)
+            {
+                var r = MathF.Sqrt((x - 16f) * (x - 16f) + (y - 16f) * (y - 16f) * 2.2f);
+                if (r < 2.5f) col = q[3];
+                else if (r < 13f && MathF.Sin(r * 1.3f - frame * 2f) > 0.8f) col = col.Mix(q[3], 0.55f);
+            }
+            return col.WithAlpha(255);
         });
     }
 
