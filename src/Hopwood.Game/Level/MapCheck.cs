@@ -53,6 +53,7 @@ public static class MapCheck
     {
         private readonly Dictionary<(string Group, int X, int Y), int> _taken = new();
         private readonly Dictionary<string, List<(int X, int Line)>> _placed = new(StringComparer.Ordinal);
+        private bool _boss;
         private readonly string _file = map.Label;
 
         public List<MapFinding> Findings { get; } = new();
@@ -120,6 +121,7 @@ public static class MapCheck
         {
             if (obj.Properties.BlockCount == 0)
             {
+                _boss |= obj.Type == PlacementGroups.BossKind;
                 if (!PlacementGroups.IsEnemyKind(obj.Type))
                 {
                     Error(obj.Element, $"enemy object {obj.Id} names no kind (a property whose value is the kind, or the kind as its class){NearMiss.Hint(obj.Type, PlacementGroups.EnemyKinds)}; it places nothing");
@@ -128,6 +130,7 @@ public static class MapCheck
             }
             foreach (var property in obj.Properties)
             {
+                _boss |= property.Value == PlacementGroups.BossKind;
                 if (PlacementGroups.IsEnemyKind(property.Value)) continue;
                 Error(obj.Element, $"enemy object {obj.Id}: '{Shown(property.Value)}' is not an enemy kind{NearMiss.Hint(property.Value, PlacementGroups.EnemyKinds)}; nothing is placed for it");
             }
@@ -170,9 +173,11 @@ public static class MapCheck
         {
             if (!_placed.ContainsKey("player")) Error(map.Element, "there is no 'player' object: the hero has no place to start");
             var widthCells = map.Infinite ? (long?)null : (long)map.Width * map.TileWidth / MapCells.PixelsPerCell;
+            // Beating the boss clears a level as the gate does, so a boss level needs no finish.
             if (!_placed.TryGetValue("finish", out var finishes))
             {
-                Warning(map.Element, "there is no 'finish' object: the level has no flag and no castle gate to clear it");
+                if (!_boss)
+                    Warning(map.Element, "there is no 'finish' object and no boss: nothing can clear the level");
             }
             else if (widthCells is { } width)
             {

@@ -23,6 +23,9 @@ public static class PlacementGroups
         "fireball", "spider", "turtle", "ffish", "hedgehog", "sea_fish",
     ];
 
+    /// <summary>The kind that places the boss, whose defeat clears the level.</summary>
+    public const string BossKind = "crab";
+
     private static readonly HashSet<string> NameSet = new(Names, StringComparer.Ordinal);
     private static readonly HashSet<string> KindSet = new(EnemyKinds, StringComparer.Ordinal);
 
