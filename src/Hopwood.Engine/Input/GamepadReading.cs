@@ -7,7 +7,7 @@ namespace Hopwood.Engine.Input;
 public readonly record struct GamepadReading(bool Connected, float LeftX, float LeftY, int Buttons)
 {
     /// <summary>A pad that is not there.</summary>
-    public static readonly GamepadReading Disconnected = default;
+    public static readonly GamepadReading Disconnected;
 
     /// <summary>The bit of a button in <see cref="Buttons"/>.</summary>
     public static int Bit(PadButton button) => 1 << (int)button;

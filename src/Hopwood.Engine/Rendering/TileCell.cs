@@ -14,7 +14,7 @@ public readonly record struct TileCell(uint Raw)
     // The fourth bit is the map format's hexagonal rotation; masked too so it never reads as a tile id.
     private const uint FlagMask = 0xF0000000;
 
-    public static readonly TileCell Empty = default;
+    public static readonly TileCell Empty;
 
     public static TileCell FromGid(uint gid, bool flipX = false, bool flipY = false, bool flipDiagonal = false) =>
         new((gid & ~FlagMask) | (flipX ? FlipXFlag : 0) | (flipY ? FlipYFlag : 0) | (flipDiagonal ? FlipDiagonalFlag : 0));

@@ -8,7 +8,7 @@ namespace Hopwood.Engine.Tests.Storage;
 /// </summary>
 internal sealed class FaultyPreferenceFiles : IPreferenceFiles
 {
-    private readonly IPreferenceFiles _disk = DiskPreferenceFiles.Instance;
+    private readonly DiskPreferenceFiles _disk = DiskPreferenceFiles.Instance;
 
     /// <summary>Bytes that still fit on the disk; null for no limit.</summary>
     public long? FreeBytes { get; set; }

@@ -153,7 +153,7 @@ public sealed class TiledMapPlacementTests : IDisposable
         if (Directory.Exists(_outside)) Directory.Delete(_outside, recursive: true);
     }
 
-    private void WriteBeside(string folder, params (string Name, string Text)[] files)
+    private static void WriteBeside(string folder, params (string Name, string Text)[] files)
     {
         foreach (var (name, text) in files)
         {
@@ -210,7 +210,7 @@ public sealed class TiledMapPlacementTests : IDisposable
         return placed;
     }
 
-    private List<string> PlainPlacement()
+    private static List<string> PlainPlacement()
     {
         using var plain = new TiledMapPlacementTests();
         var (loader, hero) = plain.Load(Plain);

@@ -284,7 +284,7 @@ public sealed class CastleTilesetArt : TilesetArt
         c.FillRect(18, 27, 7, 1, bd);
     }
 
-    private void Rubble(PixelCanvas t, int half)
+    private static void Rubble(PixelCanvas t, int half)
     {
         // A mound of broken blocks: back row first, each stone with its own outline so they read apart.
         var c = new PixelCanvas(2 * T, T);

@@ -321,7 +321,7 @@ public abstract class TilesetArt : IArtAsset
     protected abstract Rgba[] WaterColours { get; }
 
     /// <summary>Draws a liquid: a wavy surface in the top rows (two animation frames) or the body below it.</summary>
-    protected void Liquid(PixelCanvas t, Rgba[] colours, bool surface, int frame, bool sparkles, int seed = 5)
+    protected static void Liquid(PixelCanvas t, Rgba[] colours, bool surface, int frame, bool sparkles, int seed = 5)
     {
         Rgba foam = colours[0], light = colours[1], body = colours[2], deep = colours[3];
         for (var y = 0; y < T; y++)

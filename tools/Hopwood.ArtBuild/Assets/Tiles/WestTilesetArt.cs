@@ -315,7 +315,7 @@ public sealed class WestTilesetArt : TilesetArt
         c.SetRaw(15, 1, Rgba.Hex("#ff6a4a"));
     }
 
-    private void Fence(PixelCanvas t)
+    private static void Fence(PixelCanvas t)
     {
         // Posts at the tile edges are halves, so a row of fences joins into one.
         var f = new PixelCanvas(T, T);
