@@ -5,6 +5,7 @@ namespace Hopwood.Game.Flow;
 // The menu and the HUD know these services by their lower-case names.
 #pragma warning disable CS8981
 
+// The name is the game's own, spelling included: templates, maps and saved runs know it by this name.
 /// <summary>
 /// The second advertising service, whose default full-screen advert the level HUD shows on pausing, on a
 /// game over and before the next level; every scene places one, and the HUD finds it as the scene's

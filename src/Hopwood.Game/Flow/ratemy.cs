@@ -5,6 +5,7 @@ namespace Hopwood.Game.Flow;
 // The menu and the HUD know these services by their lower-case names.
 #pragma warning disable CS8981
 
+// The name is the game's own, spelling included: templates, maps and saved runs know it by this name.
 /// <summary>The rating button: opens the game's page in the app store.</summary>
 public sealed class ratemy : Component
 {

@@ -2,6 +2,7 @@ using Hopwood.Engine.Core;
 
 namespace Hopwood.Game.Objects;
 
+// The name is the game's own, spelling included: templates, maps and saved runs know it by this name.
 /// <summary>Removes a placed effect once it has played.</summary>
 public sealed class ParticleLIfe : Behaviour
 {

@@ -8,6 +8,7 @@ using Hopwood.Game.Presentation;
 
 namespace Hopwood.Game.Objects;
 
+// The name is the game's own, spelling included: templates, maps and saved runs know it by this name.
 /// <summary>
 /// A spring. Every frame it probes straight up from its top edge; a body found falling onto it is sent up
 /// at the speed that carries it <see cref="JumpPlatformBoost"/> units high under its own gravity. A body

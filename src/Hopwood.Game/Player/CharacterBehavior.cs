@@ -81,7 +81,7 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
     public STATE currentState = STATE.NORMAL;
 
     /// <summary>Grace period after a change of form: enemies ignore the hero while it is true.</summary>
-    public bool hidenState;
+    public bool hidenState; // the game's own name, spelling included
 
     public bool hasShield;
 
