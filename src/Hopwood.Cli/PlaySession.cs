@@ -76,6 +76,7 @@ public sealed class PlaySession : IDisposable
     /// <summary>Runs one frame: its on-screen button presses, then the frame itself.</summary>
     public void Step()
     {
+        Loop.MakeCurrent();
         if (_script != null)
         {
             _script.Frame = Frame;

@@ -120,6 +120,7 @@ public sealed class HostSession : IFrameListener, IDisposable
     /// </summary>
     public void Step(float seconds)
     {
+        Loop.MakeCurrent();
         if (_script != null)
         {
             _script.Frame = Frame;

@@ -5,15 +5,23 @@ namespace Hopwood.Game.Flow;
 /// <summary>
 /// The addresses the menu opens outside the game, and the one way it opens them: checked by
 /// <see cref="SafeLinks"/> first, so a broken setting can never hand the system anything but a plain
-/// web or store address.
+/// web or store address. The addresses are settings of each game.
 /// </summary>
 public static class GameLinks
 {
     /// <summary>The game's privacy policy page.</summary>
-    public static string PrivacyPolicyUrl { get; set; } = "https://hopwood.example/privacy";
+    public static string PrivacyPolicyUrl
+    {
+        get => LoopState<Addresses>.Current.PrivacyPolicyUrl;
+        set => LoopState<Addresses>.Current.PrivacyPolicyUrl = value;
+    }
 
     /// <summary>The game's identifier in the app store.</summary>
-    public static string StoreAppId { get; set; } = "games.hopwood.platformer";
+    public static string StoreAppId
+    {
+        get => LoopState<Addresses>.Current.StoreAppId;
+        set => LoopState<Addresses>.Current.StoreAppId = value;
+    }
 
     /// <summary>The store page of the game, where players rate it.</summary>
     public static string StorePageUrl => "market://details?id=" + StoreAppId;
@@ -30,5 +38,11 @@ public static class GameLinks
         if (loop.Platform.OpenUrl(url)) return true;
         Log.Warn($"The system could not open {url}.");
         return false;
+    }
+
+    private sealed class Addresses
+    {
+        public string PrivacyPolicyUrl = "https://hopwood.example/privacy";
+        public string StoreAppId = "games.hopwood.platformer";
     }
 }

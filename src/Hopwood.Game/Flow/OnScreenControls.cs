@@ -13,7 +13,11 @@ namespace Hopwood.Game.Flow;
 public sealed class OnScreenControls : Behaviour, IInputSource
 {
     /// <summary>Set by the host while a gamepad is the player's input; the on-screen controls then hide.</summary>
-    public static bool GamepadInUse { get; set; }
+    public static bool GamepadInUse
+    {
+        get => LoopState<Slot>.Current.GamepadInUse;
+        set => LoopState<Slot>.Current.GamepadInUse = value;
+    }
 
     public Button? left;
     public Button? right;
@@ -88,5 +92,10 @@ public sealed class OnScreenControls : Behaviour, IInputSource
             _heldAtLastSample = held;
             _clicked = false;
         }
+    }
+
+    private sealed class Slot
+    {
+        public bool GamepadInUse;
     }
 }

@@ -9,8 +9,12 @@ namespace Hopwood.Game.Player;
 /// </summary>
 public sealed class InputManager : Behaviour
 {
-    // Shared by every input component, as the scene's one hero receives the commands.
-    private static CharacterBehavior? _player;
+    // Shared by every input component of a game, as the scene's one hero receives the commands.
+    private static CharacterBehavior? _player
+    {
+        get => LoopState<Slot>.Current.Player;
+        set => LoopState<Slot>.Current.Player = value;
+    }
 
     /// <summary>The hero found when this component was created.</summary>
     public CharacterBehavior? Player;
@@ -33,8 +37,8 @@ public sealed class InputManager : Behaviour
 
     protected override void Update()
     {
-        // A hero of a scene that has since been unloaded (or of another loop) is as good as missing.
-        if (_player == null || _player.IsDestroyed || _player.Loop != Loop)
+        // A hero of a scene that has since been unloaded is as good as missing.
+        if (_player == null || _player.IsDestroyed)
         {
             if (Player == null) return;
             _player = Player;
@@ -61,5 +65,10 @@ public sealed class InputManager : Behaviour
         if (shooter == null) return;
         if (input.GetButtonDown(_fire)) shooter.ShootOnce();
         if (input.GetButton(_fire)) shooter.ShootStart();
+    }
+
+    private sealed class Slot
+    {
+        public CharacterBehavior? Player;
     }
 }

@@ -4,17 +4,8 @@ using Hopwood.Game.Tests.TestSupport;
 
 namespace Hopwood.Game.Tests.Flow;
 
-public sealed class PrivacyAndLinksTests : IDisposable
+public sealed class PrivacyAndLinksTests
 {
-    private readonly string _policy = GameLinks.PrivacyPolicyUrl;
-    private readonly string _store = GameLinks.StoreAppId;
-
-    public void Dispose()
-    {
-        GameLinks.PrivacyPolicyUrl = _policy;
-        GameLinks.StoreAppId = _store;
-    }
-
     [Fact]
     public void TheNoticeComesBackAtEveryStartUntilItIsAccepted()
     {
