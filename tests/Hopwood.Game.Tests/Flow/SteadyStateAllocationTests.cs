@@ -1,6 +1,7 @@
 using Hopwood.Cli;
 using Hopwood.Engine.Core;
 using Hopwood.Game.Flow;
+using Hopwood.Game.Tests.TestSupport;
 
 namespace Hopwood.Game.Tests.Flow;
 
@@ -9,6 +10,7 @@ namespace Hopwood.Game.Tests.Flow;
 /// object made or destroyed, no timed sequence or delayed call started. Those frames are the game's
 /// steady state; a throw, a shattered block or a pickup is an event and pays for what it makes.
 /// </summary>
+[Collection(AllocationCollection.Name)]
 public sealed class SteadyStateAllocationTests
 {
     private const int WarmUpFrames = 60;

@@ -32,8 +32,7 @@ public sealed class MapFuzzTests(ITestOutputHelper output)
         var crashes = new List<string>();
         var warnings = 0;
         var slowest = TimeSpan.Zero;
-        Log.SetSink((level, _) => { if (level != LogLevel.Info) warnings++; });
-        try
+        using (Log.CaptureOnThisThread((level, _) => { if (level != LogLevel.Info) warnings++; }))
         {
             for (var i = 0; i < MapsToTry; i++)
             {
@@ -54,10 +53,6 @@ public sealed class MapFuzzTests(ITestOutputHelper output)
                 }
                 if (watch.Elapsed > slowest) slowest = watch.Elapsed;
             }
-        }
-        finally
-        {
-            Log.SetSink(null);
         }
         var summary = $"maps tried {MapsToTry}, crashes {crashes.Count}, warnings {warnings}, slowest {slowest.TotalMilliseconds:0} ms";
         output.WriteLine(summary);
