@@ -7,28 +7,27 @@ using Hopwood.Engine.Tmx;
 using Hopwood.Game.Flow;
 using Hopwood.Game.Level;
 using Hopwood.Game.Scenes;
+using Hopwood.Game.Sessions;
 
 namespace Hopwood.Desktop;
 
 /// <summary>
-/// The game as the window runs it, without the window: the frame loop, its preferences and content, the
-/// input sources the host feeds, and the frame count that an input script follows (frames count from 0,
-/// the first frame of the scene, as in the headless runner). Everything that can go wrong with the command
-/// line goes wrong here, before a window opens.
+/// The game as the window runs it, without the window: the game session (the frame loop, the script and
+/// the frame count it follows, as in the headless runner), its preferences and content, and the input
+/// sources the host feeds. Everything that can go wrong with the command line goes wrong here, before a
+/// window opens.
 /// </summary>
 public sealed class HostSession : IFrameListener, IDisposable
 {
     /// <summary>The seed of the game's random numbers; the same as the headless runner's default.</summary>
     public const ulong Seed = 1;
 
-    private readonly ScriptedInput? _script;
-    private readonly List<string> _uiEvents = new();
+    private readonly GameSession _game;
     private bool _sceneHasOwnControls;
 
     private HostSession(FrameLoop loop, ScriptedInput? script, KeyBindings bindings)
     {
         Loop = loop;
-        _script = script;
         Bindings = bindings;
         Keyboard = new KeyboardSource(bindings);
         Gamepads = new GamepadSource(bindings);
@@ -36,7 +35,7 @@ public sealed class HostSession : IFrameListener, IDisposable
         loop.Input.AddSource(Keyboard);
         loop.Input.AddSource(Gamepads);
         loop.Input.AddSource(Touch);
-        if (script != null) loop.Input.AddSource(script);
+        _game = new GameSession(loop, script);
         loop.AddListener(this);
     }
 
@@ -55,7 +54,7 @@ public sealed class HostSession : IFrameListener, IDisposable
     public TouchControls Touch { get; }
 
     /// <summary>Frames run so far.</summary>
-    public int Frame { get; private set; }
+    public int Frame => _game.Frame;
 
     /// <summary>
     /// Everything about the command line that can fail, checked before any window opens: the content, the
@@ -102,43 +101,27 @@ public sealed class HostSession : IFrameListener, IDisposable
         VolumeSettings.Apply(preferences, loop.Mixer);
 
         var playLevel = options.Level != null || options.MapFile != null || !loop.HasScene(LevelLoad.HomeSceneName);
-        if (playLevel)
-        {
-            preferences.SetInt("CurrentLevel", launch.Level);
-            loop.LoadSceneNow(GameSceneBuilder.SceneName);
-        }
-        else
-        {
-            loop.LoadSceneNow(LevelLoad.HomeSceneName);
-        }
+        if (playLevel) session._game.StartLevel(launch.Level);
+        else session._game.StartHome();
         return session;
     }
 
     /// <summary>
-    /// Runs one frame of <paramref name="seconds"/>: the script's frame and its on-screen button presses,
-    /// which touch controls show (see <see cref="Touch"/>), then the frame itself.
+    /// Runs one frame of <paramref name="seconds"/>: which touch controls show (see <see cref="Touch"/>), then
+    /// the session's frame with the script's on-screen button presses.
     /// </summary>
     public void Step(float seconds)
     {
-        Loop.MakeCurrent();
-        if (_script != null)
-        {
-            _script.Frame = Frame;
-            _uiEvents.Clear();
-            _script.GetUiEvents(Frame, _uiEvents);
-            foreach (var name in _uiEvents) HudButtons.Press(name);
-        }
         var gamepad = Gamepads.TakeActivity();
         if (gamepad | Keyboard.TakeActivity()) Touch.HideUntilTouched();
-        if (gamepad) OnScreenControls.GamepadInUse = true;
+        if (gamepad) _game.OnGamepadInUse(true);
         Touch.Enabled = IsPlaying && !_sceneHasOwnControls;
         Loop.Debug.Clear();
-        Loop.Advance(seconds);
-        Frame++;
+        _game.Step(seconds);
     }
 
     /// <summary>A level is being played: the "Game" scene with the game running (no panel has frozen it).</summary>
-    public bool IsPlaying => Loop.Scene.Name == GameSceneBuilder.SceneName && Loop.Clock.TimeScale > 0f;
+    public bool IsPlaying => _game.IsPlaying;
 
     /// <summary>
     /// The window lost focus: let go of every key and pointer and, unless the player switched it off,
@@ -149,12 +132,11 @@ public sealed class HostSession : IFrameListener, IDisposable
         Keyboard.ReleaseAll();
         Gamepads.ReleaseAll();
         Touch.ReleaseAll();
-        if (!allowPause || !GameSettings.PauseOnFocusLoss(Loop.Preferences)) return;
-        if (IsPlaying && GameManager._UIManager is { IsDestroyed: false }) HudButtons.Press("Pause");
+        if (allowPause) _game.OnFocusLost();
     }
 
     /// <summary>A finger or the mouse went down: a player using those wants the on-screen controls back.</summary>
-    public void OnPointerDown() => OnScreenControls.GamepadInUse = false;
+    public void OnPointerDown() => _game.OnGamepadInUse(false);
 
     /// <inheritdoc/>
     public void OnSceneLoaded(Scene scene)
