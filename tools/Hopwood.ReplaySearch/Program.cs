@@ -37,17 +37,18 @@ public static class Program
         var levels = ParseLevels(options.GetValueOrDefault("levels") ?? options.GetValueOrDefault("level") ?? "1");
         var jobs = int.Parse(options.GetValueOrDefault("jobs", "1"), CultureInfo.InvariantCulture);
         var content = SearchContent.Open(levels.Select(l => MapOf(root, l)).Where(File.Exists));
+        var copier = new GameCopier(content);
         var failures = 0;
         Parallel.ForEach(levels, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, jobs) }, level =>
         {
-            if (!SearchLevel(root, level, options, content)) Interlocked.Increment(ref failures);
+            if (!SearchLevel(root, level, options, content, copier)) Interlocked.Increment(ref failures);
         });
         return failures == 0 ? 0 : 1;
     }
 
     private static string MapOf(string root, int level) => Path.Combine(root, "content", "Levels", $"Level{level}.tmx");
 
-    private static bool SearchLevel(string root, int level, Dictionary<string, string> options, GameContent content)
+    private static bool SearchLevel(string root, int level, Dictionary<string, string> options, GameContent content, GameCopier copier)
     {
         var segment = int.Parse(options.GetValueOrDefault("segment", "12"), CultureInfo.InvariantCulture);
         var maxProbes = int.Parse(options.GetValueOrDefault("max-probes", "40000"), CultureInfo.InvariantCulture);
@@ -72,7 +73,7 @@ public static class Program
         var output = bonus
             ? Path.Combine(root, "content", "Levels", $"Level{level}.bonus.replay")
             : options.GetValueOrDefault("out") ?? Path.Combine(root, "content", "Levels", $"Level{level}.replay");
-        var simulator = new Simulator(content, map, segment, goalX, lowestY, prefix);
+        var simulator = new Simulator(content, copier, map, segment, goalX, lowestY, prefix);
         var search = new Search(simulator, maxProbes, TimeSpan.FromMinutes(minutes));
         var watch = Stopwatch.StartNew();
         var verbose = options.ContainsKey("verbose");

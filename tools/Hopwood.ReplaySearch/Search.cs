@@ -5,15 +5,15 @@ namespace Hopwood.ReplaySearch;
 /// sequence, so a quick way wins over a slow one). Dead ends back off by themselves: when every move from
 /// the best node dies or stalls, the next best node, usually a sibling one segment back, is expanded.
 /// The moves from a node are probed side by side and then taken in order, so the search finds the same
-/// run however many threads it has. The newest nodes keep their games: the first move from such a node
-/// plays on in place.
+/// run however many threads it has. The newest nodes keep their games, and a node's moves play on from
+/// copies of its own game or of its nearest ancestor's, instead of replaying the level from the start.
 /// </summary>
 public sealed class Search
 {
     private static readonly Move[] Moves = Enum.GetValues<Move>();
 
     /// <summary>Games kept alive at once; the search mostly expands one of the nodes it made last.</summary>
-    private const int KeptGames = 8;
+    private const int KeptGames = 24;
 
     private readonly Simulator _simulator;
     private readonly int _maxProbes;
@@ -67,12 +67,11 @@ public sealed class Search
         {
             var node = open.Dequeue();
             var path = node.Path();
-            var from = node.Game;
-            node.Game = null;
+            var from = NearestGame(node);
             Parallel.For(0, Moves.Length, i =>
             {
                 paths[i] = [.. path, Moves[i]];
-                probes[i] = _simulator.Play(paths[i], i == 0 ? from : null, out games[i]);
+                probes[i] = _simulator.Play(paths[i], from == null ? null : _simulator.Copy(from), out games[i]);
             });
             for (var i = 0; i < Moves.Length; i++)
             {
@@ -94,6 +93,16 @@ public sealed class Search
                 }
             }
             Array.Clear(games);
+        }
+        return null;
+    }
+
+    /// <summary>The kept game of the node or of its nearest ancestor; null when the way there has none.</summary>
+    private static LiveGame? NearestGame(Node node)
+    {
+        for (var n = node; n != null; n = n.Parent)
+        {
+            if (n.Game != null) return n.Game;
         }
         return null;
     }

@@ -13,9 +13,8 @@ namespace Hopwood.ReplaySearch;
 public readonly record struct Probe(bool Dead, bool Finished, bool Cleared, float X, float Y, float Vy, bool Grounded, int Frames);
 
 /// <summary>
-/// Plays a level with a sequence of moves: from its first frame, or on from a kept game that has played
-/// all but the last move. The game cannot copy its state, so a probe from the start replays the whole
-/// prefix; only the last segment is watched, since the prefix was watched before. A hero below the lowest
+/// Plays a level with a sequence of moves: from its first frame, or on from a game that played the first
+/// moves (a copy of a kept one). Only the last segment is watched, since the prefix was watched before. A hero below the lowest
 /// floor counts as lost: it has fallen into a pit or a deadly liquid and would otherwise cling to the
 /// pit's wall for many segments before it dies. A prefix script, when given, is played first and the
 /// moves follow it (a hand-made way through a bonus room, say). Probes may run on several threads at once,
@@ -24,6 +23,7 @@ public readonly record struct Probe(bool Dead, bool Finished, bool Cleared, floa
 public sealed class Simulator
 {
     private readonly GameContent _content;
+    private readonly GameCopier _copier;
     private readonly int _level;
     private readonly int _segmentFrames;
     private readonly float _goalX;
@@ -32,9 +32,10 @@ public sealed class Simulator
     private readonly int _prefixFrames;
     private long _framesSimulated;
 
-    public Simulator(GameContent content, string mapFile, int segmentFrames, float goalX, float lowestY, string? prefix = null)
+    public Simulator(GameContent content, GameCopier copier, string mapFile, int segmentFrames, float goalX, float lowestY, string? prefix = null)
     {
         _content = content;
+        _copier = copier;
         _level = LevelMaps.LevelOfMapFile(mapFile);
         _prefix = prefix;
         _prefixFrames = prefix == null ? 0 : InputScript.Parse(prefix).LastFrame + 1;
@@ -56,9 +57,9 @@ public sealed class Simulator
     public Probe Play(IReadOnlyList<Move> moves, int tailFrames = 0) => Play(moves, null, out _, tailFrames);
 
     /// <summary>
-    /// Plays <paramref name="moves"/>, on from <paramref name="from"/> when that game stands at the start of
-    /// the last move (it is then used up), else from the start. <paramref name="kept"/> is the game when the
-    /// hero lived to the last frame, standing there for the next move.
+    /// Plays <paramref name="moves"/>, on from <paramref name="from"/> (a game that played the first of them,
+    /// at most all but the last, and is used up), else from the start. <paramref name="kept"/> is the game
+    /// when the hero lived to the last frame, standing there for the next move.
     /// </summary>
     public Probe Play(IReadOnlyList<Move> moves, LiveGame? from, out LiveGame? kept, int tailFrames = 0)
     {
@@ -66,7 +67,7 @@ public sealed class Simulator
         var total = _prefixFrames + moves.Count * _segmentFrames + tailFrames;
         var watchFrom = _prefixFrames + Math.Max(0, (moves.Count - 1) * _segmentFrames);
         var script = new ScriptedInput(InputScript.Parse(Script(moves)));
-        var game = from != null && from.Session.Frame == watchFrom ? from : Start();
+        var game = from != null && from.Session.Frame <= watchFrom ? from : Start();
         var session = game.Session;
         session.Script = script;
         var firstFrame = session.Frame;
@@ -96,6 +97,9 @@ public sealed class Simulator
             return probe;
         }
     }
+
+    /// <summary>A copy of a kept game, to play on from where it stands while the kept one stays.</summary>
+    public LiveGame Copy(LiveGame game) => game with { Session = _copier.Copy(game.Session) };
 
     /// <summary>A new game of the level on its first frame, as the headless runner starts one.</summary>
     private LiveGame Start()
