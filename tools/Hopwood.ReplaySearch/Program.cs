@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Xml.Linq;
@@ -39,7 +40,10 @@ public static class Program
         var content = SearchContent.Open(levels.Select(l => MapOf(root, l)).Where(File.Exists));
         var copier = new GameCopier(content);
         var failures = 0;
-        Parallel.ForEach(levels, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, jobs) }, level =>
+        // The longest levels first, each taken up as a job falls free, so none starts last and runs alone.
+        var longestFirst = levels.OrderByDescending(l => File.Exists(MapOf(root, l)) ? FinishX(MapOf(root, l)) : 0f).ToList();
+        var queue = Partitioner.Create(longestFirst, EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(queue, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, jobs) }, level =>
         {
             if (!SearchLevel(root, level, options, content, copier)) Interlocked.Increment(ref failures);
         });
