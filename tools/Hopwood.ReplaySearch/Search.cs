@@ -62,16 +62,22 @@ public sealed class Search
         var bestX = float.MinValue;
         var probes = new Probe[Moves.Length];
         var games = new LiveGame?[Moves.Length];
+        var starts = new LiveGame?[Moves.Length];
         var paths = new List<Move>[Moves.Length];
         while (open.Count > 0 && Probes < _maxProbes && DateTime.UtcNow - start < _maxTime)
         {
             var node = open.Dequeue();
             var path = node.Path();
             var from = NearestGame(node);
+            // The node is never expanded again: its own game plays the last move itself, the others copies.
+            var own = from != null && from == node.Game;
+            node.Game = null;
+            // Every copy is made before the own game moves on.
+            Parallel.For(0, Moves.Length, i => starts[i] = from == null ? null : own && i == Moves.Length - 1 ? from : _simulator.Copy(from));
             Parallel.For(0, Moves.Length, i =>
             {
                 paths[i] = [.. path, Moves[i]];
-                probes[i] = _simulator.Play(paths[i], from == null ? null : _simulator.Copy(from), out games[i]);
+                probes[i] = _simulator.Play(paths[i], starts[i], out games[i]);
             });
             for (var i = 0; i < Moves.Length; i++)
             {
@@ -93,6 +99,7 @@ public sealed class Search
                 }
             }
             Array.Clear(games);
+            Array.Clear(starts);
         }
         return null;
     }
