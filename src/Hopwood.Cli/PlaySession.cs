@@ -1,7 +1,7 @@
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Input;
-using Hopwood.Game.Flow;
 using Hopwood.Game.Scenes;
+using Hopwood.Game.Sessions;
 
 namespace Hopwood.Cli;
 
@@ -13,19 +13,17 @@ public sealed class PlaySession : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    private readonly ScriptedInput? _script;
-    private readonly List<string> _uiEvents = new();
+    private readonly GameSession _game;
 
-    private PlaySession(FrameLoop loop, ScriptedInput? script, int frames, int trace, int level)
+    private PlaySession(GameSession game, int frames, int trace, int level)
     {
-        Loop = loop;
-        _script = script;
+        _game = game;
         Frames = frames;
         Trace = trace;
         Level = level;
     }
 
-    public FrameLoop Loop { get; }
+    public FrameLoop Loop => _game.Loop;
 
     public int Frames { get; }
 
@@ -34,7 +32,7 @@ public sealed class PlaySession : IDisposable
     public int Level { get; }
 
     /// <summary>Frames run so far.</summary>
-    public int Frame { get; private set; }
+    public int Frame => _game.Frame;
 
     public static PlaySession Start(PlayOptions options)
     {
@@ -55,11 +53,10 @@ public sealed class PlaySession : IDisposable
         var script = options.InputsText != null
             ? new ScriptedInput(InputScript.Parse(options.InputsText))
             : PlayCommand.ReadInputsOrFail(options.InputsFile);
-        if (script != null) loop.Input.AddSource(script);
-        preferences.SetInt("CurrentLevel", level);
-        loop.LoadSceneNow(GameSceneBuilder.SceneName);
+        var game = new GameSession(loop, script);
+        game.StartLevel(level);
         var frames = (int)Math.Round(options.Seconds * 60.0);
-        return new PlaySession(loop, script, frames, options.Trace, level);
+        return new PlaySession(game, frames, options.Trace, level);
     }
 
     /// <summary>Runs every frame, writing trace lines, then the final report as the last line.</summary>
@@ -74,18 +71,7 @@ public sealed class PlaySession : IDisposable
     }
 
     /// <summary>Runs one frame: its on-screen button presses, then the frame itself.</summary>
-    public void Step()
-    {
-        if (_script != null)
-        {
-            _script.Frame = Frame;
-            _uiEvents.Clear();
-            _script.GetUiEvents(Frame, _uiEvents);
-            foreach (var name in _uiEvents) HudButtons.Press(name);
-        }
-        Loop.Advance(FrameTime);
-        Frame++;
-    }
+    public void Step() => _game.Step(FrameTime);
 
     public void Dispose() => Loop.Preferences.Save();
 }

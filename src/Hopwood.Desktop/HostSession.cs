@@ -7,22 +7,22 @@ using Hopwood.Engine.UI;
 using Hopwood.Game.Flow;
 using Hopwood.Game.Level;
 using Hopwood.Game.Scenes;
+using Hopwood.Game.Sessions;
 
 namespace Hopwood.Desktop;
 
 /// <summary>
-/// The game as the window runs it, without the window: the frame loop, its preferences and content, the
-/// input sources the host feeds, and the frame count that an input script follows (frames count from 0,
-/// the first frame of the scene, as in the headless runner). Everything that can go wrong with the command
-/// line goes wrong here, before a window opens.
+/// The game as the window runs it, without the window: the game session (the frame loop, the script and
+/// the frame count it follows, as in the headless runner), its preferences and content, and the input
+/// sources the host feeds. Everything that can go wrong with the command line goes wrong here, before a
+/// window opens.
 /// </summary>
 public sealed class HostSession : IFrameListener, IDisposable
 {
     /// <summary>The seed of the game's random numbers; the same as the headless runner's default.</summary>
     public const ulong Seed = 1;
 
-    private readonly ScriptedInput? _script;
-    private readonly List<string> _uiEvents = new();
+    private readonly GameSession _game;
     private bool _sceneHasOwnControls;
 
     /// <summary>The controls an input script may use in the window besides the game's: they move through menus as keys do.</summary>
@@ -31,7 +31,6 @@ public sealed class HostSession : IFrameListener, IDisposable
     private HostSession(FrameLoop loop, ScriptedInput? script, KeyBindings bindings)
     {
         Loop = loop;
-        _script = script;
         Bindings = bindings;
         Keyboard = new KeyboardSource(bindings);
         Gamepads = new GamepadSource(bindings);
@@ -41,7 +40,11 @@ public sealed class HostSession : IFrameListener, IDisposable
         loop.Input.AddSource(Keyboard);
         loop.Input.AddSource(Gamepads);
         loop.Input.AddSource(Touch);
-        if (script != null) loop.Input.AddSource(script);
+        _game = new GameSession(loop, script)
+        {
+            PressUi = name => MenuButtons.Press(loop.Scene, name),
+        };
+        _game.BeforeFrame = RunMenuControls;
         loop.AddListener(this);
     }
 
@@ -63,7 +66,7 @@ public sealed class HostSession : IFrameListener, IDisposable
     public TouchControls Touch { get; }
 
     /// <summary>Frames run so far.</summary>
-    public int Frame { get; private set; }
+    public int Frame => _game.Frame;
 
     /// <summary>
     /// Everything about the command line that can fail, checked before any window opens: the content, the
@@ -109,41 +112,25 @@ public sealed class HostSession : IFrameListener, IDisposable
         VolumeSettings.Apply(preferences, loop.Mixer);
 
         var playLevel = options.Level != null || options.MapFile != null || !loop.HasScene(LevelLoad.HomeSceneName);
-        if (playLevel)
-        {
-            preferences.SetInt("CurrentLevel", launch.Level);
-            loop.LoadSceneNow(GameSceneBuilder.SceneName);
-        }
-        else
-        {
-            loop.LoadSceneNow(LevelLoad.HomeSceneName);
-        }
+        if (playLevel) session._game.StartLevel(launch.Level);
+        else session._game.StartHome();
         return session;
     }
 
     /// <summary>
-    /// Runs one frame of <paramref name="seconds"/>: the script's frame and its on-screen button presses,
-    /// which touch controls show (see <see cref="Touch"/>), then the frame itself.
+    /// Runs one frame of <paramref name="seconds"/>: which touch controls show (see <see cref="Touch"/>), then
+    /// the session's frame with the script's on-screen button presses.
     /// </summary>
     public void Step(float seconds)
     {
-        if (_script != null)
-        {
-            _script.Frame = Frame;
-            _uiEvents.Clear();
-            _script.GetUiEvents(Frame, _uiEvents);
-            foreach (var name in _uiEvents) MenuButtons.Press(Loop.Scene, name);
-            RunMenuControls();
-        }
         if (Gamepads.TakeActivity() | Keyboard.TakeActivity())
         {
             Touch.HideUntilTouched();
-            OnScreenControls.Visibility.KeysOrPadUsed();
+            _game.OnKeysOrPadUsed();
         }
         Touch.Enabled = IsPlaying && !_sceneHasOwnControls && TouchControlsVisibility.Setting(Loop.Preferences) != TouchControlsVisibility.Mode.Never;
         Loop.Debug.Clear();
-        Loop.Advance(seconds);
-        Frame++;
+        _game.Step(seconds);
     }
 
     /// <summary>Backs out of the topmost open panel (Escape and a pad's B); false when none is open.</summary>
@@ -166,7 +153,7 @@ public sealed class HostSession : IFrameListener, IDisposable
     // A menu control of the script acts in the frame it goes down, as a key press does.
     private void RunMenuControls()
     {
-        var script = _script!.Script;
+        var script = _game.Script!.Script;
         foreach (var control in MenuControls)
         {
             if (script.GetValue(control, Frame) == 0f || (Frame > 0 && script.GetValue(control, Frame - 1) != 0f)) continue;
@@ -184,7 +171,7 @@ public sealed class HostSession : IFrameListener, IDisposable
     }
 
     /// <summary>A level is being played: the "Game" scene with the game running (no panel has frozen it).</summary>
-    public bool IsPlaying => Loop.Scene.Name == GameSceneBuilder.SceneName && Loop.Clock.TimeScale > 0f;
+    public bool IsPlaying => _game.IsPlaying;
 
     /// <summary>
     /// The window lost focus: let go of every key and pointer and, unless the player switched it off,
@@ -195,8 +182,7 @@ public sealed class HostSession : IFrameListener, IDisposable
         Keyboard.ReleaseAll();
         Gamepads.ReleaseAll();
         Touch.ReleaseAll();
-        if (!allowPause || !GameSettings.PauseOnFocusLoss(Loop.Preferences)) return;
-        if (IsPlaying && GameManager._UIManager is { IsDestroyed: false }) HudButtons.Press("Pause");
+        if (allowPause) _game.OnFocusLost();
     }
 
     /// <summary>
@@ -206,7 +192,7 @@ public sealed class HostSession : IFrameListener, IDisposable
     public void OnPointerDown(bool mouse, System.Numerics.Vector2 window)
     {
         if (!mouse || Loop.Scene.FindComponent<OnScreenControls>() is { IsDestroyed: false } own && own.Covers(window))
-            OnScreenControls.Visibility.Touched();
+            _game.OnTouched();
     }
 
     /// <inheritdoc/>

@@ -7,6 +7,7 @@ using Hopwood.Game.Flow;
 
 namespace Hopwood.Desktop.Tests;
 
+[Collection(LogSinkCollection.Name)]
 public sealed class HostSessionTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("hopwood-host-").FullName;

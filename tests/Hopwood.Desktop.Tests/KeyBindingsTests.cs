@@ -4,6 +4,7 @@ using Hopwood.Engine.Storage;
 
 namespace Hopwood.Desktop.Tests;
 
+[Collection(LogSinkCollection.Name)]
 public class KeyBindingsTests
 {
     [Theory]

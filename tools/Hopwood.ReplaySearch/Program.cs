@@ -1,7 +1,9 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Xml.Linq;
 using Hopwood.Engine.Core;
+using Hopwood.Game.Scenes;
 
 namespace Hopwood.ReplaySearch;
 
@@ -14,6 +16,8 @@ namespace Hopwood.ReplaySearch;
 /// way into and out of a bonus room) the search goes on from where it leaves the hero and writes the prefix
 /// and the moves found to the out file. <c>--bonus 1</c> takes each level's way through its bonus room,
 /// content/Levels/src/LevelN.bonus.script, as the prefix and writes content/Levels/LevelN.bonus.replay.
+/// All levels are searched in this one process, <c>--jobs</c> of them at a time, and each level probes the
+/// moves from a node side by side on the machine's cores.
 /// </summary>
 public static class Program
 {
@@ -33,22 +37,28 @@ public static class Program
         }
         var levels = ParseLevels(options.GetValueOrDefault("levels") ?? options.GetValueOrDefault("level") ?? "1");
         var jobs = int.Parse(options.GetValueOrDefault("jobs", "1"), CultureInfo.InvariantCulture);
-        if (levels.Count > 1 && jobs > 1) return RunInParallel(levels, jobs, args);
+        var content = SearchContent.Open(levels.Select(l => MapOf(root, l)).Where(File.Exists));
+        var copier = new GameCopier(content);
         var failures = 0;
-        foreach (var level in levels)
+        // The longest levels first, each taken up as a job falls free, so none starts last and runs alone.
+        var longestFirst = levels.OrderByDescending(l => File.Exists(MapOf(root, l)) ? FinishX(MapOf(root, l)) : 0f).ToList();
+        var queue = Partitioner.Create(longestFirst, EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(queue, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, jobs) }, level =>
         {
-            if (!SearchLevel(root, level, options)) failures++;
-        }
+            if (!SearchLevel(root, level, options, content, copier)) Interlocked.Increment(ref failures);
+        });
         return failures == 0 ? 0 : 1;
     }
 
-    private static bool SearchLevel(string root, int level, Dictionary<string, string> options)
+    private static string MapOf(string root, int level) => Path.Combine(root, "content", "Levels", $"Level{level}.tmx");
+
+    private static bool SearchLevel(string root, int level, Dictionary<string, string> options, GameContent content, GameCopier copier)
     {
         var segment = int.Parse(options.GetValueOrDefault("segment", "12"), CultureInfo.InvariantCulture);
         var maxProbes = int.Parse(options.GetValueOrDefault("max-probes", "40000"), CultureInfo.InvariantCulture);
         var minutes = double.Parse(options.GetValueOrDefault("minutes", "20"), CultureInfo.InvariantCulture);
         var goalOffset = float.Parse(options.GetValueOrDefault("goal-offset", "20"), CultureInfo.InvariantCulture);
-        var map = Path.Combine(root, "content", "Levels", $"Level{level}.tmx");
+        var map = MapOf(root, level);
         if (!File.Exists(map))
         {
             Console.Error.WriteLine($"level {level}: there is no {map}");
@@ -67,7 +77,7 @@ public static class Program
         var output = bonus
             ? Path.Combine(root, "content", "Levels", $"Level{level}.bonus.replay")
             : options.GetValueOrDefault("out") ?? Path.Combine(root, "content", "Levels", $"Level{level}.replay");
-        var simulator = new Simulator(map, segment, goalX, lowestY, prefix);
+        var simulator = new Simulator(content, copier, map, segment, goalX, lowestY, prefix);
         var search = new Search(simulator, maxProbes, TimeSpan.FromMinutes(minutes));
         var watch = Stopwatch.StartNew();
         var verbose = options.ContainsKey("verbose");
@@ -89,37 +99,6 @@ public static class Program
         var verdict = end.Cleared ? $"cleared after {end.Frames} frames" : $"reached the end (x {end.X:0.0}) but the level shows no clear";
         Console.WriteLine($"level {level}: {verdict}; {frames} frames of input, {search.Probes} probes, {seconds:0}s, {speed:0} frames/s");
         return end.Cleared || end.Finished;
-    }
-
-    private static int RunInParallel(List<int> levels, int jobs, string[] args)
-    {
-        var exe = Environment.ProcessPath!;
-        var rest = new List<string>();
-        for (var i = 0; i + 1 < args.Length; i += 2)
-        {
-            var name = args[i].TrimStart('-');
-            if (name is "levels" or "level" or "jobs") continue;
-            rest.Add(args[i]);
-            rest.Add(args[i + 1]);
-        }
-        var failures = 0;
-        Parallel.ForEach(levels, new ParallelOptions { MaxDegreeOfParallelism = jobs }, level =>
-        {
-            var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, UseShellExecute = false };
-            if (exe.EndsWith("dotnet", StringComparison.Ordinal)) info.ArgumentList.Add(typeof(Program).Assembly.Location);
-            info.ArgumentList.Add("--level");
-            info.ArgumentList.Add(level.ToString(CultureInfo.InvariantCulture));
-            foreach (var a in rest) info.ArgumentList.Add(a);
-            using var process = Process.Start(info)!;
-            var output = process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            lock (levels)
-            {
-                Console.Write(output);
-                if (process.ExitCode != 0) failures++;
-            }
-        });
-        return failures == 0 ? 0 : 1;
     }
 
     private static float FinishX(string map)

@@ -5,6 +5,9 @@ namespace Hopwood.ReplaySearch;
 /// sequence, so a quick way wins over a slow one) and, on a boss level, by the hits dealt to the boss: shut
 /// in the boss's arena the hero gets no further right, so each hit counts for a long way. Dead ends back off by themselves: when every move from
 /// the best node dies or stalls, the next best node, usually a sibling one segment back, is expanded.
+/// The moves from a node are probed side by side and then taken in order, so the search finds the same
+/// run however many threads it has. The newest nodes keep their games, and a node's moves play on from
+/// copies of its own game or of its nearest ancestor's, instead of replaying the level from the start.
 /// </summary>
 public sealed class Search
 {
@@ -12,6 +15,9 @@ public sealed class Search
 
     /// <summary>What one hit point taken off the boss is worth in tiles of progress (a stomp takes 10).</summary>
     private const float TilesPerBossPoint = 3f;
+
+    /// <summary>Games kept alive at once; the search mostly expands one of the nodes it made last.</summary>
+    private const int KeptGames = 24;
 
     private readonly Simulator _simulator;
     private readonly int _maxProbes;
@@ -26,8 +32,17 @@ public sealed class Search
 
     public int Probes { get; private set; }
 
-    private sealed record Node(Node? Parent, Move Move, int Depth, Probe Probe)
+    private sealed class Node(Node? parent, Move move, int depth)
     {
+        public Node? Parent { get; } = parent;
+
+        public Move Move { get; } = move;
+
+        public int Depth { get; } = depth;
+
+        /// <summary>The game standing where this node's moves end, while it is kept.</summary>
+        public LiveGame? Game { get; set; }
+
         public List<Move> Path()
         {
             var list = new List<Move>(Depth);
@@ -46,41 +61,67 @@ public sealed class Search
         var start = DateTime.UtcNow;
         var open = new PriorityQueue<Node, float>();
         var seen = new HashSet<(int, int, int, int)>();
-        var root = new Node(null, Move.Wait, 0, default);
-        open.Enqueue(root, 0);
+        var keeping = new Queue<Node>();
+        open.Enqueue(new Node(null, Move.Wait, 0), 0);
         var bestX = float.MinValue;
+        var probes = new Probe[Moves.Length];
+        var games = new LiveGame?[Moves.Length];
+        var starts = new LiveGame?[Moves.Length];
+        var paths = new List<Move>[Moves.Length];
         while (open.Count > 0 && Probes < _maxProbes && DateTime.UtcNow - start < _maxTime)
         {
             var node = open.Dequeue();
             var path = node.Path();
-            foreach (var move in Moves)
+            var from = NearestGame(node);
+            // The node is never expanded again: its own game plays the last move itself, the others copies.
+            var own = from != null && from == node.Game;
+            node.Game = null;
+            // Every copy is made before the own game moves on.
+            Parallel.For(0, Moves.Length, i => starts[i] = from == null ? null : own && i == Moves.Length - 1 ? from : _simulator.Copy(from));
+            Parallel.For(0, Moves.Length, i =>
             {
-                path.Add(move);
-                var probe = _simulator.Play(path);
+                paths[i] = [.. path, Moves[i]];
+                probes[i] = _simulator.Play(paths[i], starts[i], out games[i]);
+            });
+            for (var i = 0; i < Moves.Length; i++)
+            {
+                var probe = probes[i];
                 Probes++;
-                probeLog?.Invoke($"{string.Join(',', path)} -> {probe}");
-                if (probe.Finished)
+                probeLog?.Invoke($"{string.Join(',', paths[i])} -> {probe}");
+                if (probe.Finished) return paths[i];
+                if (probe.Dead) continue;
+                // A place reached again later is no new place: without this a stalled hero breeds endless waits.
+                var key = ((int)MathF.Round(probe.X * 2), (int)MathF.Round(probe.Y * 2), (int)MathF.Round(probe.Vy / 3), probe.BossHealth);
+                if (!seen.Add(key)) continue;
+                var child = new Node(node, Moves[i], node.Depth + 1) { Game = games[i] };
+                open.Enqueue(child, -(probe.X - 0.15f * child.Depth - TilesPerBossPoint * probe.BossHealth));
+                if (child.Game != null) Keep(keeping, child);
+                if (probe.X > bestX)
                 {
-                    return path;
+                    bestX = probe.X;
+                    progress?.Invoke($"x {probe.X:0.0} after {probe.Frames} frames ({Probes} probes)");
                 }
-                if (!probe.Dead)
-                {
-                    // A place reached again later is no new place: without this a stalled hero breeds endless waits.
-                    var key = ((int)MathF.Round(probe.X * 2), (int)MathF.Round(probe.Y * 2), (int)MathF.Round(probe.Vy / 3), probe.BossHealth);
-                    if (seen.Add(key))
-                    {
-                        var child = new Node(node, move, node.Depth + 1, probe);
-                        open.Enqueue(child, -(probe.X - 0.15f * child.Depth - TilesPerBossPoint * probe.BossHealth));
-                        if (probe.X > bestX)
-                        {
-                            bestX = probe.X;
-                            progress?.Invoke($"x {probe.X:0.0} after {probe.Frames} frames ({Probes} probes)");
-                        }
-                    }
-                }
-                path.RemoveAt(path.Count - 1);
             }
+            Array.Clear(games);
+            Array.Clear(starts);
         }
         return null;
+    }
+
+    /// <summary>The kept game of the node or of its nearest ancestor; null when the way there has none.</summary>
+    private static LiveGame? NearestGame(Node node)
+    {
+        for (var n = node; n != null; n = n.Parent)
+        {
+            if (n.Game != null) return n.Game;
+        }
+        return null;
+    }
+
+    /// <summary>Lets the oldest kept game go once more than <see cref="KeptGames"/> are kept.</summary>
+    private static void Keep(Queue<Node> keeping, Node node)
+    {
+        keeping.Enqueue(node);
+        while (keeping.Count > KeptGames) keeping.Dequeue().Game = null;
     }
 }

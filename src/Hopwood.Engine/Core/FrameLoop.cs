@@ -5,21 +5,35 @@ namespace Hopwood.Engine.Core;
 /// A frame: input sampled; pending first updates; as many fixed steps as the scaled frame time owes
 /// (each: behaviours' fixed updates, then the physics step); first updates of what the fixed steps
 /// created; updates; timed sequences; late updates; destructions; then a pending scene load.
+/// A loop also owns the game-wide state of its game (<see cref="State{T}"/>), so many games can run in
+/// one process, each on its own thread or several taking turns on one.
 /// </summary>
 public sealed class FrameLoop
 {
+    [ThreadStatic] private static FrameLoop? _current;
+
     private readonly Dictionary<string, Action<Scene>> _sceneBuilders = new(StringComparer.Ordinal);
     private readonly List<IFrameListener> _listeners = new();
     private int _nextObjectId;
     private string? _pendingScene;
+    private object?[] _states = [];
 
+    /// <summary>Makes a loop and makes it this thread's <see cref="Current"/> one, so its set-up reads its own state.</summary>
     public FrameLoop(IPlatform? platform = null, ulong seed = 1)
     {
+        _current = this;
         Debug = new Rendering.DebugDraw();
         Platform = platform ?? new HeadlessPlatform();
         Random = new Rng(seed);
         Scene = new Scene(this);
     }
+
+    /// <summary>
+    /// The loop whose game this thread is playing: the one advancing a frame or loading a scene, and
+    /// between frames the one that last did (or was made, or was made current) on this thread. The static
+    /// fronts of game-wide state read it; null on a thread that never had a loop.
+    /// </summary>
+    public static FrameLoop? Current => _current;
 
     public GameClock Clock { get; } = new();
 
@@ -52,6 +66,20 @@ public sealed class FrameLoop
     /// <summary>Number of frames advanced so far.</summary>
     public int FramesRun { get; private set; }
 
+    /// <summary>Makes this loop the thread's <see cref="Current"/> one, for a host or a test that takes turns between games.</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>
+    /// This loop's one instance of a kind of game-wide state, made on first use and kept for the loop's
+    /// life, across scene loads.
+    /// </summary>
+    public T State<T>() where T : class, new()
+    {
+        var slot = StateSlot<T>.Index;
+        if (slot >= _states.Length) Array.Resize(ref _states, Math.Max(slot + 1, _states.Length * 2));
+        return (T)(_states[slot] ??= new T());
+    }
+
     /// <summary>Registers the code that builds a scene by name.</summary>
     public void RegisterScene(string name, Action<Scene> builder) => _sceneBuilders[name] = builder;
 
@@ -75,6 +103,7 @@ public sealed class FrameLoop
         {
             throw new ArgumentException($"There is no scene named '{name}'.", nameof(name));
         }
+        _current = this;
         _pendingScene = null;
         Scene.DestroyForSceneLoad();
         Scene.Sequences.StopAll();
@@ -90,6 +119,7 @@ public sealed class FrameLoop
     /// <summary>Runs one frame of <paramref name="frameSeconds"/> of real time.</summary>
     public void Advance(float frameSeconds)
     {
+        _current = this;
         Clock.BeginFrame(frameSeconds);
         Input.BeginFrame();
         for (var i = 0; i < _listeners.Count; i++) _listeners[i].OnFrameStart(this);

@@ -6,6 +6,7 @@ namespace Hopwood.Game.Common;
 /// <summary>
 /// The game's sprite sheets by name ("hero" → content/Sprites/hero.sheet), read once and kept. Without a
 /// content folder (some tests) every look-up answers null and objects are simply drawn without pictures.
+/// Games on several threads may share one library, so the look-up locks.
 /// </summary>
 public sealed class SpriteLibrary
 {
@@ -17,11 +18,14 @@ public sealed class SpriteLibrary
     /// <summary>The sheet of that name, or null when it is not in the content.</summary>
     public SpriteSheet? Sheet(string name)
     {
-        if (_sheets.TryGetValue(name, out var cached)) return cached;
-        var text = _resources?.ReadText("Sprites/" + name + ".sheet");
-        var sheet = text == null ? null : SpriteSheet.Parse(text, name);
-        _sheets[name] = sheet;
-        return sheet;
+        lock (_sheets)
+        {
+            if (_sheets.TryGetValue(name, out var cached)) return cached;
+            var text = _resources?.ReadText("Sprites/" + name + ".sheet");
+            var sheet = text == null ? null : SpriteSheet.Parse(text, name);
+            _sheets[name] = sheet;
+            return sheet;
+        }
     }
 
     /// <summary>One frame of a sheet, or null.</summary>

@@ -9,11 +9,15 @@ namespace Hopwood.Game.Flow;
 /// </summary>
 public sealed class AdsControl : Component
 {
-    private static AdsControl? _instance;
-
     /// <summary>The control of the running application, or null before the first one is created.</summary>
     public static AdsControl? Instance =>
-        _instance != null && !_instance.IsDestroyed && !_instance.SceneObject.IsDestroyed ? _instance : null;
+        _instance is { IsDestroyed: false, SceneObject.IsDestroyed: false } control ? control : null;
+
+    private static AdsControl? _instance
+    {
+        get => LoopState<Slot>.Current.Instance;
+        set => LoopState<Slot>.Current.Instance = value;
+    }
 
     /// <summary>The advert wrappers this control set up; null on a control that left as a duplicate.</summary>
     public PromoManager? Manager { get; private set; }
@@ -21,7 +25,7 @@ public sealed class AdsControl : Component
     protected override void OnCreate()
     {
         var existing = Instance;
-        if (existing != null && existing != this && existing.Loop == Loop)
+        if (existing != null && existing != this)
         {
             Destroy(SceneObject);
             return;
@@ -40,5 +44,10 @@ public sealed class AdsControl : Component
     protected override void OnDestroy()
     {
         if (_instance == this) _instance = null;
+    }
+
+    private sealed class Slot
+    {
+        public AdsControl? Instance;
     }
 }

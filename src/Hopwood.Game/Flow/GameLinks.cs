@@ -5,12 +5,16 @@ namespace Hopwood.Game.Flow;
 /// <summary>
 /// The addresses the menu opens outside the game, and the one way it opens them: checked by
 /// <see cref="SafeLinks"/> first, so a broken setting can never hand the system anything but a plain
-/// web address.
+/// web address. The addresses are settings of each game.
 /// </summary>
 public static class GameLinks
 {
     /// <summary>The game's identifier in the app store.</summary>
-    public static string StoreAppId { get; set; } = "games.hopwood.platformer";
+    public static string StoreAppId
+    {
+        get => LoopState<Addresses>.Current.StoreAppId;
+        set => LoopState<Addresses>.Current.StoreAppId = value;
+    }
 
     /// <summary>
     /// The store's web page of the game, where players rate it. A desktop has no store app to take a
@@ -30,5 +34,10 @@ public static class GameLinks
         if (loop.Platform.OpenUrl(url)) return true;
         Log.Warn($"The system could not open {url}.");
         return false;
+    }
+
+    private sealed class Addresses
+    {
+        public string StoreAppId = "games.hopwood.platformer";
     }
 }

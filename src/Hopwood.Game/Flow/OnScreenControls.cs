@@ -12,8 +12,8 @@ namespace Hopwood.Game.Flow;
 /// </summary>
 public sealed class OnScreenControls : Behaviour, IInputSource
 {
-    /// <summary>The rule the host feeds with touches, keys and gamepad use.</summary>
-    public static TouchControlsVisibility Visibility { get; } = new();
+    /// <summary>The rule the host feeds with touches, keys and gamepad use; one for each game.</summary>
+    public static TouchControlsVisibility Visibility => LoopState<Slot>.Current.Visibility;
 
     public Button? left;
     public Button? right;
@@ -101,5 +101,10 @@ public sealed class OnScreenControls : Behaviour, IInputSource
             _heldAtLastSample = held;
             _clicked = false;
         }
+    }
+
+    private sealed class Slot
+    {
+        public readonly TouchControlsVisibility Visibility = new();
     }
 }

@@ -1,32 +1,61 @@
+using Hopwood.Engine.Core;
+
 namespace Hopwood.Game.Flow;
 
 /// <summary>
-/// The banner across the top of the screen. Its advert's events are forwarded to the static slots, which
-/// stay empty unless a caller fills them. Only one banner exists at a time: a new one destroys the last.
+/// The banner across the top of the screen. Its advert's events are forwarded to the game's slots (static
+/// names, one set per game), which stay empty unless a caller fills them. Only one banner exists at a time
+/// in a game: a new one destroys the last.
 /// </summary>
 public sealed class PromoBanner
 {
-    private static IAdUnit? _lastBanner;
+    public static Action? onAdLoaded
+    {
+        get => Slots.onAdLoaded;
+        set => Slots.onAdLoaded = value;
+    }
 
-    public static Action? onAdLoaded;
-    public static Action<AdFailure>? onAdFailedToLoad;
-    public static Action? onAdOpening;
-    public static Action? onAdClosed;
-    public static Action? onAdLeavingApplication;
+    public static Action<AdFailure>? onAdFailedToLoad
+    {
+        get => Slots.onAdFailedToLoad;
+        set => Slots.onAdFailedToLoad = value;
+    }
+
+    public static Action? onAdOpening
+    {
+        get => Slots.onAdOpening;
+        set => Slots.onAdOpening = value;
+    }
+
+    public static Action? onAdClosed
+    {
+        get => Slots.onAdClosed;
+        set => Slots.onAdClosed = value;
+    }
+
+    public static Action? onAdLeavingApplication
+    {
+        get => Slots.onAdLeavingApplication;
+        set => Slots.onAdLeavingApplication = value;
+    }
+
+    private static Events Slots => LoopState<Events>.Current;
 
     private readonly string _unitId;
 
     public PromoBanner(IAdvertisingService service, string unitId)
     {
-        _lastBanner?.Destroy();
+        // The adverts answer their own game, whichever thread the service calls back on.
+        var slots = Slots;
+        slots.LastBanner?.Destroy();
         _unitId = unitId;
         Ad = service.CreateBanner(unitId);
-        _lastBanner = Ad;
-        Ad.Loaded += () => onAdLoaded?.Invoke();
-        Ad.FailedToLoad += failure => onAdFailedToLoad?.Invoke(failure);
-        Ad.Opening += () => onAdOpening?.Invoke();
-        Ad.Closed += () => onAdClosed?.Invoke();
-        Ad.LeftApplication += () => onAdLeavingApplication?.Invoke();
+        slots.LastBanner = Ad;
+        Ad.Loaded += () => slots.onAdLoaded?.Invoke();
+        Ad.FailedToLoad += failure => slots.onAdFailedToLoad?.Invoke(failure);
+        Ad.Opening += () => slots.onAdOpening?.Invoke();
+        Ad.Closed += () => slots.onAdClosed?.Invoke();
+        Ad.LeftApplication += () => slots.onAdLeavingApplication?.Invoke();
         RequestAds();
     }
 
@@ -42,4 +71,15 @@ public sealed class PromoBanner
     }
 
     public void HideBanner() => Ad.Hide();
+
+    /// <summary>One game's banner slots.</summary>
+    private sealed class Events
+    {
+        public IAdUnit? LastBanner;
+        public Action? onAdLoaded;
+        public Action<AdFailure>? onAdFailedToLoad;
+        public Action? onAdOpening;
+        public Action? onAdClosed;
+        public Action? onAdLeavingApplication;
+    }
 }

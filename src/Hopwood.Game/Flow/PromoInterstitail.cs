@@ -1,32 +1,61 @@
+using Hopwood.Engine.Core;
+
 namespace Hopwood.Game.Flow;
 
 /// <summary>
-/// The full-screen advert shown between screens. Its advert's events are forwarded to the static slots,
-/// which stay empty unless a caller fills them. A new one destroys the last, so only one is ever loaded.
+/// The full-screen advert shown between screens. Its advert's events are forwarded to the game's slots
+/// (static names, one set per game), which stay empty unless a caller fills them. A new one destroys the
+/// last, so only one is ever loaded.
 /// </summary>
 public sealed class PromoInterstitail
 {
-    private static IAdUnit? _lastInterstitial;
+    public static Action? onAdLoaded
+    {
+        get => Slots.onAdLoaded;
+        set => Slots.onAdLoaded = value;
+    }
 
-    public static Action? onAdLoaded;
-    public static Action<AdFailure>? onAdFailedToLoad;
-    public static Action? onAdOpening;
-    public static Action? onAdClosed;
-    public static Action? onAdLeavingApplication;
+    public static Action<AdFailure>? onAdFailedToLoad
+    {
+        get => Slots.onAdFailedToLoad;
+        set => Slots.onAdFailedToLoad = value;
+    }
+
+    public static Action? onAdOpening
+    {
+        get => Slots.onAdOpening;
+        set => Slots.onAdOpening = value;
+    }
+
+    public static Action? onAdClosed
+    {
+        get => Slots.onAdClosed;
+        set => Slots.onAdClosed = value;
+    }
+
+    public static Action? onAdLeavingApplication
+    {
+        get => Slots.onAdLeavingApplication;
+        set => Slots.onAdLeavingApplication = value;
+    }
+
+    private static Events Slots => LoopState<Events>.Current;
 
     private readonly string _unitId;
 
     public PromoInterstitail(IAdvertisingService service, string unitId)
     {
-        _lastInterstitial?.Destroy();
+        // The adverts answer their own game, whichever thread the service calls back on.
+        var slots = Slots;
+        slots.LastInterstitial?.Destroy();
         _unitId = unitId;
         Ad = service.CreateInterstitial(unitId);
-        _lastInterstitial = Ad;
-        Ad.Loaded += () => onAdLoaded?.Invoke();
-        Ad.FailedToLoad += failure => onAdFailedToLoad?.Invoke(failure);
-        Ad.Opening += () => onAdOpening?.Invoke();
-        Ad.Closed += () => onAdClosed?.Invoke();
-        Ad.LeftApplication += () => onAdLeavingApplication?.Invoke();
+        slots.LastInterstitial = Ad;
+        Ad.Loaded += () => slots.onAdLoaded?.Invoke();
+        Ad.FailedToLoad += failure => slots.onAdFailedToLoad?.Invoke(failure);
+        Ad.Opening += () => slots.onAdOpening?.Invoke();
+        Ad.Closed += () => slots.onAdClosed?.Invoke();
+        Ad.LeftApplication += () => slots.onAdLeavingApplication?.Invoke();
         RequestInterstitial();
     }
 
@@ -42,5 +71,16 @@ public sealed class PromoInterstitail
     {
         if (IsLoaded()) Ad.Show();
         else RequestInterstitial();
+    }
+
+    /// <summary>One game's interstitial slots.</summary>
+    private sealed class Events
+    {
+        public IAdUnit? LastInterstitial;
+        public Action? onAdLoaded;
+        public Action<AdFailure>? onAdFailedToLoad;
+        public Action? onAdOpening;
+        public Action? onAdClosed;
+        public Action? onAdLeavingApplication;
     }
 }

@@ -1,30 +1,70 @@
+using Hopwood.Engine.Core;
+
 namespace Hopwood.Game.Flow;
 
 /// <summary>
-/// The rewarded video, on the service's one shared video object. Its events are forwarded to the static
-/// slots, which stay empty unless a caller fills them.
+/// The rewarded video, on the service's one shared video object. Its events are forwarded to the game's
+/// slots (static names, one set per game), which stay empty unless a caller fills them.
 /// </summary>
 public sealed class PromoVideoAds
 {
-    public static Action? onVideoLoaded;
-    public static Action<AdFailure>? onVideoFailedToLoad;
-    public static Action? onVideoOpened;
-    public static Action? onVideoStarted;
-    public static Action<AdReward>? onVideoRewarded;
-    public static Action? onVideoClosed;
-    public static Action? onVideoLeftApplication;
+    public static Action? onVideoLoaded
+    {
+        get => Slots.onVideoLoaded;
+        set => Slots.onVideoLoaded = value;
+    }
+
+    public static Action<AdFailure>? onVideoFailedToLoad
+    {
+        get => Slots.onVideoFailedToLoad;
+        set => Slots.onVideoFailedToLoad = value;
+    }
+
+    public static Action? onVideoOpened
+    {
+        get => Slots.onVideoOpened;
+        set => Slots.onVideoOpened = value;
+    }
+
+    public static Action? onVideoStarted
+    {
+        get => Slots.onVideoStarted;
+        set => Slots.onVideoStarted = value;
+    }
+
+    public static Action<AdReward>? onVideoRewarded
+    {
+        get => Slots.onVideoRewarded;
+        set => Slots.onVideoRewarded = value;
+    }
+
+    public static Action? onVideoClosed
+    {
+        get => Slots.onVideoClosed;
+        set => Slots.onVideoClosed = value;
+    }
+
+    public static Action? onVideoLeftApplication
+    {
+        get => Slots.onVideoLeftApplication;
+        set => Slots.onVideoLeftApplication = value;
+    }
+
+    private static Events Slots => LoopState<Events>.Current;
 
     public PromoVideoAds(IAdvertisingService service, string adUnitId)
     {
+        // The adverts answer their own game, whichever thread the service calls back on.
+        var slots = Slots;
         AdUnitId = adUnitId;
         Ad = service.RewardedVideo;
-        Ad.Loaded += () => onVideoLoaded?.Invoke();
-        Ad.FailedToLoad += failure => onVideoFailedToLoad?.Invoke(failure);
-        Ad.Opening += () => onVideoOpened?.Invoke();
-        Ad.Started += () => onVideoStarted?.Invoke();
-        Ad.Rewarded += reward => onVideoRewarded?.Invoke(reward);
-        Ad.Closed += () => onVideoClosed?.Invoke();
-        Ad.LeftApplication += () => onVideoLeftApplication?.Invoke();
+        Ad.Loaded += () => slots.onVideoLoaded?.Invoke();
+        Ad.FailedToLoad += failure => slots.onVideoFailedToLoad?.Invoke(failure);
+        Ad.Opening += () => slots.onVideoOpened?.Invoke();
+        Ad.Started += () => slots.onVideoStarted?.Invoke();
+        Ad.Rewarded += reward => slots.onVideoRewarded?.Invoke(reward);
+        Ad.Closed += () => slots.onVideoClosed?.Invoke();
+        Ad.LeftApplication += () => slots.onVideoLeftApplication?.Invoke();
         RequestRewardVideoAds();
     }
 
@@ -42,5 +82,17 @@ public sealed class PromoVideoAds
     {
         if (IsLoaded()) Ad.Show();
         else RequestRewardVideoAds();
+    }
+
+    /// <summary>One game's video slots.</summary>
+    private sealed class Events
+    {
+        public Action? onVideoLoaded;
+        public Action<AdFailure>? onVideoFailedToLoad;
+        public Action? onVideoOpened;
+        public Action? onVideoStarted;
+        public Action<AdReward>? onVideoRewarded;
+        public Action? onVideoClosed;
+        public Action? onVideoLeftApplication;
     }
 }

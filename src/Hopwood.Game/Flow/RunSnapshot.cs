@@ -8,8 +8,10 @@ namespace Hopwood.Game.Flow;
 /// <summary>The outcome and the counts of a run as the HUD and the level stand, for reports and checks.</summary>
 public readonly record struct RunSnapshot(string Outcome, int Stars, int Coins, int Enemies, int Blocks, int Items)
 {
+    /// <summary>The snapshot of <paramref name="loop"/>'s game, which becomes the thread's current one.</summary>
     public static RunSnapshot Take(FrameLoop loop)
     {
+        loop.MakeCurrent();
         var hud = Hud();
         CountObjects(loop.Scene, out var coins, out var blocks, out var items);
         return new RunSnapshot(OutcomeOf(loop, hud), hud?.Stars ?? 0, coins, EnemyKind.CountAlive(loop.Scene), blocks, items);
@@ -18,7 +20,7 @@ public readonly record struct RunSnapshot(string Outcome, int Stars, int Coins, 
     /// <summary>The outcome alone, without counting the level's objects (the benchmark asks every frame).</summary>
     public static string OutcomeNow(FrameLoop loop) => OutcomeOf(loop, Hud());
 
-    /// <summary>The HUD's time left, rounded up as it shows it; 0 without a HUD.</summary>
+    /// <summary>The current game's HUD time left, rounded up as it shows it; 0 without a HUD.</summary>
     public static int Timer() => Hud()?.TimeLeftShown ?? 0;
 
     /// <summary>

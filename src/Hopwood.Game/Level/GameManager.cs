@@ -6,24 +6,58 @@ namespace Hopwood.Game.Level;
 
 /// <summary>
 /// The hub of one run through a level: the level's main components register here so any object can
-/// reach them, and the run's counters live here. All of it is static; every "Game" scene load
-/// overwrites it — the references when their owners are created, the counters on the first frame.
+/// reach them, and the run's counters live here. The names are static, the values belong to the frame
+/// loop playing on this thread (<see cref="FrameLoop.Current"/>); every "Game" scene load overwrites
+/// them — the references when their owners are created, the counters on the first frame.
 /// </summary>
 public sealed class GameManager : Behaviour
 {
-    public static LevelLoad? _levelLoad;
-    public static CameraController? _camera;
-    public static BackgroundManager? _background;
-    public static UIManager? _UIManager;
+    public static LevelLoad? _levelLoad
+    {
+        get => Run._levelLoad;
+        set => Run._levelLoad = value;
+    }
+
+    public static CameraController? _camera
+    {
+        get => Run._camera;
+        set => Run._camera = value;
+    }
+
+    public static BackgroundManager? _background
+    {
+        get => Run._background;
+        set => Run._background = value;
+    }
+
+    public static UIManager? _UIManager
+    {
+        get => Run._UIManager;
+        set => Run._UIManager = value;
+    }
 
     /// <summary>Set by the HUD when the timer runs out.</summary>
-    public static bool isGameOver;
+    public static bool isGameOver
+    {
+        get => Run.isGameOver;
+        set => Run.isGameOver = value;
+    }
 
     /// <summary>Coins of this run: the saved coins plus those collected, less those spent on continues.</summary>
-    public static int _gotCoin;
+    public static int _gotCoin
+    {
+        get => Run._gotCoin;
+        set => Run._gotCoin = value;
+    }
 
     /// <summary>Hearts left in this run; 3 at each level start.</summary>
-    public static int _heart;
+    public static int _heart
+    {
+        get => Run._heart;
+        set => Run._heart = value;
+    }
+
+    private static Hub Run => LoopState<Hub>.Current;
 
     protected override void OnStart()
     {
@@ -33,12 +67,15 @@ public sealed class GameManager : Behaviour
         _UIManager?.SetHeart(_heart);
     }
 
-    /// <summary>Forgets every registration, so a scene without a level finds no stale references.</summary>
-    public static void ClearRegistrations()
+    /// <summary>One game's hub.</summary>
+    private sealed class Hub
     {
-        _levelLoad = null;
-        _camera = null;
-        _background = null;
-        _UIManager = null;
+        public LevelLoad? _levelLoad;
+        public CameraController? _camera;
+        public BackgroundManager? _background;
+        public UIManager? _UIManager;
+        public bool isGameOver;
+        public int _gotCoin;
+        public int _heart;
     }
 }

@@ -19,7 +19,12 @@ public sealed class LevelManager : Behaviour
     /// <summary>The camera's left edge is put this far left of the checkpoint on a respawn.</summary>
     public const float RespawnCameraLead = 2.4f;
 
-    public static LevelManager? Instance { get; private set; }
+    /// <summary>The running level's manager in the game this thread plays.</summary>
+    public static LevelManager? Instance
+    {
+        get => LoopState<Slot>.Current.Instance;
+        private set => LoopState<Slot>.Current.Instance = value;
+    }
 
     public CharacterBehavior? _player;
 
@@ -75,5 +80,10 @@ public sealed class LevelManager : Behaviour
         _player?.RespawnAt(currentCheckPoint);
         _player?.RevertToNormal();
         GameManager._background?.RevertBackground();
+    }
+
+    private sealed class Slot
+    {
+        public LevelManager? Instance;
     }
 }

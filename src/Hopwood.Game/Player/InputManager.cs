@@ -11,8 +11,12 @@ namespace Hopwood.Game.Player;
 [UpdateOrder(UpdateOrders.Input)]
 public sealed class InputManager : Behaviour
 {
-    // Shared by every input component, as the scene's one hero receives the commands.
-    private static CharacterBehavior? _player;
+    // Shared by every input component of a game, as the scene's one hero receives the commands.
+    private static CharacterBehavior? _player
+    {
+        get => LoopState<Slot>.Current.Player;
+        set => LoopState<Slot>.Current.Player = value;
+    }
 
     /// <summary>The hero found when this component was created.</summary>
     public CharacterBehavior? Player;
@@ -35,8 +39,8 @@ public sealed class InputManager : Behaviour
 
     protected override void Update()
     {
-        // A hero of a scene that has since been unloaded (or of another loop) is as good as missing.
-        if (_player == null || _player.IsDestroyed || _player.Loop != Loop)
+        // A hero of a scene that has since been unloaded is as good as missing.
+        if (_player == null || _player.IsDestroyed)
         {
             if (Player == null) return;
             _player = Player;
@@ -63,5 +67,10 @@ public sealed class InputManager : Behaviour
         if (shooter == null) return;
         if (input.GetButtonDown(_fire)) shooter.ShootOnce();
         if (input.GetButton(_fire)) shooter.ShootStart();
+    }
+
+    private sealed class Slot
+    {
+        public CharacterBehavior? Player;
     }
 }

@@ -11,7 +11,11 @@ namespace Hopwood.Game.Presentation;
 /// </summary>
 public sealed class AudioManager : Behaviour
 {
-    private static AudioManager? instance;
+    private static AudioManager? instance
+    {
+        get => LoopState<Slot>.Current.Instance;
+        set => LoopState<Slot>.Current.Instance = value;
+    }
 
     // Sized for every operation, so the first call of one during play does not grow the table.
     private readonly Dictionary<string, int> _counts = new(32, StringComparer.Ordinal);
@@ -40,17 +44,16 @@ public sealed class AudioManager : Behaviour
 
     /// <summary>The manager of the running application, or null before the first one is created.</summary>
     public static AudioManager? Instance =>
-        instance != null && !instance.IsDestroyed && !instance.SceneObject.IsDestroyed ? instance : null;
+        instance is { IsDestroyed: false, SceneObject.IsDestroyed: false } manager ? manager : null;
 
     /// <summary>How often each sound operation ran, by operation name (for the headless report).</summary>
     public IReadOnlyDictionary<string, int> OperationCounts => _counts;
 
     protected override void OnCreate()
     {
-        // Every scene that authors a manager brings a second one; the first keeps its mute states. A
-        // manager of another frame loop (a finished test, say) no longer counts.
+        // Every scene that authors a manager brings a second one; the first keeps its mute states.
         var existing = Instance;
-        if (existing != null && existing != this && existing.Loop == Loop)
+        if (existing != null && existing != this)
         {
             SceneObject.SetActive(false);
             Destroy(SceneObject);
@@ -143,5 +146,10 @@ public sealed class AudioManager : Behaviour
     {
         _counts.TryGetValue(operation, out var n);
         _counts[operation] = n + 1;
+    }
+
+    private sealed class Slot
+    {
+        public AudioManager? Instance;
     }
 }

@@ -27,7 +27,6 @@ public sealed class CameraController : Behaviour
     private Transform? _target;
     private float _offsetZ;
     private Vector3 _currentVelocity;
-    private static CameraController? _instance;
     private float _lockLeft;
     private float _lockRight;
 
@@ -35,7 +34,13 @@ public sealed class CameraController : Behaviour
     public float CameraSpeed = 0.3f;
 
     /// <summary>The level's one camera, or null when none is alive.</summary>
-    public static CameraController? Instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+    public static CameraController? Instance => _instance is { IsDestroyed: false } camera ? camera : null;
+
+    private static CameraController? _instance
+    {
+        get => LoopState<Slot>.Current.Instance;
+        set => LoopState<Slot>.Current.Instance = value;
+    }
 
     /// <summary>Whether the camera follows the hero this step.</summary>
     public bool FollowsPlayer { get; set; }
@@ -152,5 +157,10 @@ public sealed class CameraController : Behaviour
             velocity = dt > 0f ? (result - target) / dt : 0f;
         }
         return result;
+    }
+
+    private sealed class Slot
+    {
+        public CameraController? Instance;
     }
 }

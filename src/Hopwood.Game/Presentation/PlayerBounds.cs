@@ -37,7 +37,7 @@ public class PlayerBounds : Behaviour
         _player = GetComponent<CharacterBehavior>();
         _boxCollider = GetComponent<BoxCollider2D>();
         var camera = CameraController.Instance;
-        if (camera != null && camera.Loop == Loop)
+        if (camera != null)
         {
             _camera = camera;
             _bounds = camera.CameraBounds;

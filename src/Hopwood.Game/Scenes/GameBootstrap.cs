@@ -12,12 +12,18 @@ public static class GameBootstrap
 {
     public static FrameLoop CreateLoop(IPlatform platform, ulong seed, PreferenceStore preferences, ResourceCatalog? resources, out GameContent content, bool withSounds = false)
     {
+        content = GameContentFactory.Create(resources, withSounds);
+        return CreateLoop(platform, seed, preferences, content);
+    }
+
+    /// <summary>A loop on content made before, which many games (on any threads) may share.</summary>
+    public static FrameLoop CreateLoop(IPlatform platform, ulong seed, PreferenceStore preferences, GameContent content)
+    {
         var loop = new FrameLoop(platform, seed)
         {
             Preferences = preferences,
-            Resources = resources,
+            Resources = content.Resources,
         };
-        content = GameContentFactory.Create(resources, withSounds);
         GameScenes.Register(loop, content);
         return loop;
     }

@@ -1,9 +1,11 @@
 using Hopwood.Engine.Animation;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Rendering;
+using Hopwood.Engine.Tests.TestSupport;
 
 namespace Hopwood.Engine.Tests.Animation;
 
+[Collection(AllocationCollection.Name)]
 public class AnimatorTests
 {
     private const float Frame = 0.1f;

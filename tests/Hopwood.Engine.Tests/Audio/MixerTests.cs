@@ -1,7 +1,9 @@
 using Hopwood.Engine.Audio;
+using Hopwood.Engine.Tests.TestSupport;
 
 namespace Hopwood.Engine.Tests.Audio;
 
+[Collection(AllocationCollection.Name)]
 public class MixerTests
 {
     private static AudioClip Constant(float value, int count, int sampleRate = AudioClip.DefaultSampleRate) =>
@@ -214,6 +216,8 @@ public class MixerTests
         var expected = new short[floats.Length];
         Mixer.ToPcm16(floats, expected);
 
+        // A first mix on another mixer compiles the 16-bit path before the count starts.
+        Playing().Mix(new short[5000]);
         var mixer = Playing();
         var pcm = new short[5000];
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -1,5 +1,6 @@
 using Hopwood.Engine.Audio;
 using Hopwood.Engine.Core;
+using Hopwood.Engine.Tests.TestSupport;
 
 namespace Hopwood.Engine.Tests.Audio;
 

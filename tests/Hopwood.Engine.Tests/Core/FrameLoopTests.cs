@@ -1,8 +1,10 @@
 using System.Collections;
 using Hopwood.Engine.Core;
+using Hopwood.Engine.Tests.TestSupport;
 
 namespace Hopwood.Engine.Tests.Core;
 
+[Collection(AllocationCollection.Name)]
 public class FrameLoopTests
 {
     private static (FrameLoop Loop, Probe Probe) NewLoopWithProbe()

@@ -1,7 +1,9 @@
 using Hopwood.Engine.Input;
+using Hopwood.Engine.Tests.TestSupport;
 
 namespace Hopwood.Engine.Tests.Input;
 
+[Collection(AllocationCollection.Name)]
 public class VirtualInputTests
 {
     private readonly VirtualInput _input = new();
@@ -174,14 +176,21 @@ public class VirtualInputTests
         _input.BeginFrame();
         _keys.Press("Run");
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 200; frame++)
+        void Frames(int from, int to)
         {
-            script.Frame = frame;
-            _input.BeginFrame();
-            _ = _input.GetButtonDown("Jump") | _input.GetButton(jump) | _input.GetButtonUp("Fire");
-            _ = _input.GetAxis("Horizontal") + _input.GetAxis("Vertical");
+            for (var frame = from; frame < to; frame++)
+            {
+                script.Frame = frame;
+                _input.BeginFrame();
+                _ = _input.GetButtonDown("Jump") | _input.GetButton(jump) | _input.GetButtonUp("Fire");
+                _ = _input.GetAxis("Horizontal") + _input.GetAxis("Vertical");
+            }
         }
+
+        // The first frames compile every look-up before the count starts.
+        Frames(0, 2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(2, 200);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Physics;
+using Hopwood.Engine.Tests.TestSupport;
 
 namespace Hopwood.Engine.Tests.Physics;
 
+[Collection(AllocationCollection.Name)]
 public class PhysicsAllocationTests
 {
     [Fact]

@@ -1,8 +1,9 @@
 using Hopwood.Engine.UI;
+using Hopwood.Engine.Tests.TestSupport;
 
 namespace Hopwood.Engine.Tests.Rendering;
 
-[Collection("Engine log")]
+[Collection(LogSinkCollection.Name)]
 public sealed class BitmapFontTests
 {
     private const string Index = """

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Rendering;
+using Hopwood.Engine.Tests.TestSupport;
 
 namespace Hopwood.Engine.Tests.Rendering;
 
+[Collection(AllocationCollection.Name)]
 public class ParticleEffectTests
 {
     private static ParticleEffect NewEffect(FrameLoop loop, Action<ParticleEffect> configure)

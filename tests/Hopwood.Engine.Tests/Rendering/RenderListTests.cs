@@ -1,9 +1,11 @@
 using System.Numerics;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Rendering;
+using Hopwood.Engine.Tests.TestSupport;
 
 namespace Hopwood.Engine.Tests.Rendering;
 
+[Collection(AllocationCollection.Name)]
 public class RenderListTests
 {
     private static readonly Sprite Square = new("square", 0, 0, 32, 32, 0.5f, 0.5f);

@@ -1,8 +1,9 @@
 using Hopwood.Engine.Rendering;
+using Hopwood.Engine.Tests.TestSupport;
 
 namespace Hopwood.Engine.Tests.Rendering;
 
-[Collection("Engine log")]
+[Collection(LogSinkCollection.Name)]
 public sealed class SpriteSheetTests
 {
     private const string Index = """

@@ -1,7 +1,9 @@
 using Hopwood.Engine.Storage;
+using Hopwood.Engine.Tests.TestSupport;
 
 namespace Hopwood.Engine.Tests.Storage;
 
+[Collection(AllocationCollection.Name)]
 public class MemoryPreferenceStoreTests
 {
     private readonly MemoryPreferenceStore _store = new();
@@ -44,6 +46,7 @@ public class MemoryPreferenceStoreTests
     {
         _store.SetInt("Level", 3);
         _store.GetInt("Coin");
+        _ = _store.GetInt("Level") + _store.GetInt("Coin", 1);
         var before = GC.GetAllocatedBytesForCurrentThread();
         var sum = 0;
         for (var i = 0; i < 1000; i++) sum += _store.GetInt("Level") + _store.GetInt("Coin", 1);

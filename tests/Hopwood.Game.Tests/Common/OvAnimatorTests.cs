@@ -2,9 +2,11 @@ using Hopwood.Engine.Animation;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Rendering;
 using Hopwood.Game.Common;
+using Hopwood.Game.Tests.TestSupport;
 
 namespace Hopwood.Game.Tests.Common;
 
+[Collection(AllocationCollection.Name)]
 public class OvAnimatorTests
 {
     private static (FrameLoop Loop, Animator Animator) WithController(AnimatorControllerBuilder builder)

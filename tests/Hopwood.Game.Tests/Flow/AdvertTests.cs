@@ -1,21 +1,13 @@
+using Hopwood.Engine.Core;
 using Hopwood.Game.Flow;
 using Hopwood.Game.Tests.TestSupport;
 
 namespace Hopwood.Game.Tests.Flow;
 
-public sealed class AdvertTests : IDisposable
+public sealed class AdvertTests
 {
-    public void Dispose()
-    {
-        PromoBanner.onAdLoaded = PromoBanner.onAdOpening = PromoBanner.onAdClosed = PromoBanner.onAdLeavingApplication = null;
-        PromoBanner.onAdFailedToLoad = null;
-        PromoInterstitail.onAdLoaded = PromoInterstitail.onAdOpening = PromoInterstitail.onAdClosed = PromoInterstitail.onAdLeavingApplication = null;
-        PromoInterstitail.onAdFailedToLoad = null;
-        PromoVideoAds.onVideoLoaded = PromoVideoAds.onVideoOpened = PromoVideoAds.onVideoStarted = PromoVideoAds.onVideoClosed = PromoVideoAds.onVideoLeftApplication = null;
-        PromoVideoAds.onVideoFailedToLoad = null;
-        PromoVideoAds.onVideoRewarded = null;
-        AdServices.UseOffline();
-    }
+    // The advert slots belong to a game: the tests that make adverts without a scene make one to hold them.
+    private readonly FrameLoop _game = new();
 
     [Fact]
     public void OneAdvertControlServesTheWholeRunAndTheHudCanShowTheDefaultAdvertInEveryScene()

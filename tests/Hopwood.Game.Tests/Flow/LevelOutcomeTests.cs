@@ -268,15 +268,10 @@ public sealed class LevelOutcomeTests
         using var world = GameWorld.Start(GameWorld.FlatMap(), withHome: false);
         world.Run(1);
         world.Hud.Pause();
-        Log.SetSink((_, _) => { });
-        try
+        using (Log.CaptureOnThisThread((_, _) => { }))
         {
             world.Hud.Press("Back");
             world.Run(1);
-        }
-        finally
-        {
-            Log.SetSink(null);
         }
         Assert.Equal("paused", world.Outcome);
         Assert.Equal(0f, world.Loop.Clock.TimeScale);

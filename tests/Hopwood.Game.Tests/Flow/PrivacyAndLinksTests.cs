@@ -6,16 +6,8 @@ using Hopwood.Game.Tests.TestSupport;
 
 namespace Hopwood.Game.Tests.Flow;
 
-public sealed class PrivacyAndLinksTests : IDisposable
+public sealed class PrivacyAndLinksTests
 {
-    private readonly string _store = GameLinks.StoreAppId;
-
-    public void Dispose()
-    {
-        GameLinks.StoreAppId = _store;
-        AdServices.UseOffline();
-    }
-
     [Fact]
     public void WithoutAnAdvertServiceThatGathersDataNoConsentIsAsked()
     {

@@ -1,9 +1,11 @@
 using System.Text.Json;
 using Hopwood.Cli;
+using Hopwood.Game.Tests.TestSupport;
 
 namespace Hopwood.Game.Tests.Flow;
 
 /// <summary>The headless runner's command line and report, as outside tools rely on them.</summary>
+[Collection(LogSinkCollection.Name)]
 public sealed class RunnerContractTests
 {
     private static string[] Play(params string[] args)

@@ -3,6 +3,7 @@ using Hopwood.Cli;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Rendering;
 using Hopwood.Game.Flow;
+using Hopwood.Game.Tests.TestSupport;
 
 namespace Hopwood.Game.Tests.Flow;
 
@@ -12,6 +13,7 @@ namespace Hopwood.Game.Tests.Flow;
 /// steady state; a throw, a shattered block or a pickup is an event and pays for what it makes. What the
 /// host works out to draw a frame (the poses between fixed steps) counts with the frame.
 /// </summary>
+[Collection(AllocationCollection.Name)]
 public sealed class SteadyStateAllocationTests
 {
     private const int WarmUpFrames = 60;

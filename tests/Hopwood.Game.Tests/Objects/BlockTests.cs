@@ -273,12 +273,6 @@ public sealed class BlockTests
     {
         private readonly CapturedWarnings _warnings = new();
 
-        public CodeScene()
-        {
-            GameManager.ClearRegistrations();
-            GameManager._gotCoin = 0;
-        }
-
         public FrameLoop Loop { get; } = new();
 
         /// <summary>The game's block template at the origin's cell, of the given kind.</summary>

@@ -6,6 +6,7 @@ using Hopwood.Game.Tests.TestSupport;
 
 namespace Hopwood.Game.Tests.Player;
 
+[Collection(AllocationCollection.Name)]
 public class VarnikControllerZoneTests
 {
     private static StepProbe Probe(VarnikController body) => body.GetComponent<StepProbe>()!;

@@ -27,42 +27,58 @@ public sealed class MapFuzzTests(ITestOutputHelper output)
             if (text != null) sources.Add(text);
         }
         Assert.NotEmpty(sources);
-        using var content = new TestContent();
+        // The maps are made in order from one seed, then played side by side, each thread in its own folder.
         var mutator = new MapMutator(seed: 7);
+        var maps = new string[MapsToTry];
+        for (var i = 0; i < MapsToTry; i++) maps[i] = mutator.Mutate(sources[i % sources.Count]);
         var crashes = new List<string>();
         var warnings = 0;
-        var slowest = TimeSpan.Zero;
-        Log.SetSink((level, _) => { if (level != LogLevel.Info) warnings++; });
-        try
+        var slowestTicks = 0L;
+        var stripes = Environment.ProcessorCount;
+        Parallel.For(0, stripes, stripe =>
         {
-            for (var i = 0; i < MapsToTry; i++)
+            using var content = new TestContent();
+            var heard = 0;
+            using (Log.CaptureOnThisThread((level, _) => { if (level != LogLevel.Info) heard++; }))
             {
-                var map = mutator.Mutate(sources[i % sources.Count]);
-                content.AddLevel(1, map);
-                var watch = Stopwatch.StartNew();
-                try
+                for (var i = stripe; i < MapsToTry; i += stripes)
                 {
-                    var prefs = new MemoryPreferenceStore();
-                    prefs.SetInt("CurrentLevel", 1);
-                    var loop = GameBootstrap.CreateLoop(new HeadlessPlatform(), 1, prefs, content.Catalog, out _);
-                    loop.LoadSceneNow(GameSceneBuilder.SceneName);
-                    for (var f = 0; f < 10; f++) loop.Advance(1f / 60f);
+                    content.AddLevel(1, maps[i]);
+                    var watch = Stopwatch.StartNew();
+                    try
+                    {
+                        var prefs = new MemoryPreferenceStore();
+                        prefs.SetInt("CurrentLevel", 1);
+                        var loop = GameBootstrap.CreateLoop(new HeadlessPlatform(), 1, prefs, content.Catalog, out _);
+                        loop.LoadSceneNow(GameSceneBuilder.SceneName);
+                        for (var f = 0; f < 10; f++) loop.Advance(1f / 60f);
+                    }
+                    catch (Exception e)
+                    {
+                        lock (crashes) crashes.Add($"map {i}: {e.GetType().Name}: {e.Message}");
+                    }
+                    InterlockedMax(ref slowestTicks, watch.Elapsed.Ticks);
                 }
-                catch (Exception e)
-                {
-                    crashes.Add($"map {i}: {e.GetType().Name}: {e.Message}");
-                }
-                if (watch.Elapsed > slowest) slowest = watch.Elapsed;
             }
-        }
-        finally
-        {
-            Log.SetSink(null);
-        }
+            Interlocked.Add(ref warnings, heard);
+        });
+        var slowest = TimeSpan.FromTicks(slowestTicks);
+        crashes.Sort(StringComparer.Ordinal);
         var summary = $"maps tried {MapsToTry}, crashes {crashes.Count}, warnings {warnings}, slowest {slowest.TotalMilliseconds:0} ms";
         output.WriteLine(summary);
         CiSummary.Append(summary);
         Assert.True(crashes.Count == 0, string.Join("\n", crashes.Take(10)));
         Assert.True(slowest < TimeSpan.FromSeconds(5), $"a map took {slowest.TotalSeconds:0.0} s");
+    }
+
+    private static void InterlockedMax(ref long target, long value)
+    {
+        var seen = Interlocked.Read(ref target);
+        while (value > seen)
+        {
+            var was = Interlocked.CompareExchange(ref target, value, seen);
+            if (was == seen) return;
+            seen = was;
+        }
     }
 }

@@ -9,9 +9,11 @@ using Xunit.Abstractions;
 namespace Hopwood.Game.Tests.Robustness;
 
 /// <summary>
-/// A random player plays every shipped level for ten minutes of game time. Nothing may throw, no position
-/// may turn into NaN or run away, the scene may not grow beyond the level's own objects, and the run's
-/// counters stay within their ranges. A level that ends (cleared, game over) is started again.
+/// A random player plays every shipped level for ten minutes of game time, the levels side by side on
+/// threads (each game keeps its own state). Nothing may throw, no position may turn into NaN or run away,
+/// the scene may not grow beyond the level's own objects, no object of an earlier start may stay alive
+/// once the level has been started again, and the run's counters stay within their ranges. A level that
+/// ends (cleared, game over) is started again.
 /// </summary>
 public sealed class SoakTests(ITestOutputHelper output)
 {
@@ -21,18 +23,34 @@ public sealed class SoakTests(ITestOutputHelper output)
     [Fact]
     public void EveryLevelSurvivesTenMinutesOfRandomPlay()
     {
-        var resources = ResourceCatalog.Open();
-        var levels = 0;
-        for (var level = 1; resources.GetText("Level" + level) != null; level++)
-        {
-            levels++;
-            SoakLevel(resources, level);
-        }
+        var levels = ShippedLevels.Count(ResourceCatalog.Open());
         Assert.True(levels > 0);
+        var summaries = new string?[levels];
+        var failures = new string?[levels];
+        Parallel.For(1, levels + 1, level =>
+        {
+            try
+            {
+                summaries[level - 1] = SoakLevel(level);
+            }
+            catch (Exception e)
+            {
+                failures[level - 1] = $"level {level}: {e.Message}";
+            }
+        });
+        foreach (var summary in summaries)
+        {
+            if (summary == null) continue;
+            output.WriteLine(summary);
+            CiSummary.Append(summary);
+        }
+        var failed = failures.Where(f => f != null).ToList();
+        Assert.True(failed.Count == 0, string.Join(Environment.NewLine, failed));
     }
 
-    private void SoakLevel(ResourceCatalog resources, int level)
+    private static string SoakLevel(int level)
     {
+        var resources = ResourceCatalog.Open();
         var prefs = new MemoryPreferenceStore();
         var loop = GameBootstrap.CreateLoop(new HeadlessPlatform(), (ulong)level, prefs, resources, out _);
         loop.Input.AddSource(new RandomPlayer((ulong)(1000 + level)));
@@ -41,8 +59,9 @@ public sealed class SoakTests(ITestOutputHelper output)
         var frames = 0;
         var mostObjects = 0;
         StartLevel(loop, prefs, level);
+        Settle(loop);
         var levelObjects = loop.Scene.ObjectCount;
-        var levelBytes = SettledBytes(loop);
+        var firstStart = Watch(loop.Scene);
         while (gameTime < GameSeconds && frames < MaxFramesPerLevel)
         {
             loop.Advance(1f / 60f);
@@ -57,15 +76,13 @@ public sealed class SoakTests(ITestOutputHelper output)
                 StartLevel(loop, prefs, level);
             }
         }
-        // A fresh start after all that play holds no more than the first start did, give or take the heap's slack.
+        // A fresh start after all that play lets go of everything the first start made, but what lives on.
         StartLevel(loop, prefs, level);
-        var endBytes = SettledBytes(loop);
-        var summary = $"level {level}: {frames} frames, {gameTime:0} s of game time, {restarts} restarts, objects {levelObjects} at start, " +
-            $"{mostObjects} at most, {levelBytes / 1024} KiB live at start, {endBytes / 1024} KiB after";
-        output.WriteLine(summary);
-        CiSummary.Append(summary);
-        Assert.True(mostObjects < levelObjects * 3 + 300, $"level {level}: the scene grew from {levelObjects} to {mostObjects} objects");
-        Assert.True(endBytes < levelBytes + levelBytes / 4 + (4 << 20), $"level {level}: live memory grew from {levelBytes} to {endBytes} bytes");
+        Settle(loop);
+        var kept = StillAlive(firstStart);
+        Assert.True(mostObjects < levelObjects * 3 + 300, $"the scene grew from {levelObjects} to {mostObjects} objects");
+        Assert.True(kept.Count == 0, $"{kept.Count} destroyed objects of the first start are still held, such as {string.Join(", ", kept.Take(5))}");
+        return $"level {level}: {frames} frames, {gameTime:0} s of game time, {restarts} restarts, objects {levelObjects} at start, {mostObjects} at most";
     }
 
     private static void StartLevel(FrameLoop loop, PreferenceStore prefs, int level)
@@ -74,11 +91,31 @@ public sealed class SoakTests(ITestOutputHelper output)
         loop.LoadSceneNow(GameSceneBuilder.SceneName);
     }
 
-    /// <summary>The managed bytes still live a second into the level, after a full collection.</summary>
-    private static long SettledBytes(FrameLoop loop)
+    /// <summary>Plays the level's first second, by which its start-up sequences have run.</summary>
+    private static void Settle(FrameLoop loop)
     {
         for (var f = 0; f < 60; f++) loop.Advance(1f / 60f);
-        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+
+    private static List<WeakReference<SceneObject>> Watch(Scene scene)
+    {
+        var watched = new List<WeakReference<SceneObject>>(scene.ObjectCount);
+        foreach (var obj in scene.Objects) watched.Add(new WeakReference<SceneObject>(obj));
+        return watched;
+    }
+
+    /// <summary>The names of the watched objects that were destroyed and are still reachable after a full collection.</summary>
+    private static List<string> StillAlive(List<WeakReference<SceneObject>> watched)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var kept = new List<string>();
+        foreach (var reference in watched)
+        {
+            if (reference.TryGetTarget(out var obj) && obj.IsDestroyed) kept.Add(obj.Name);
+        }
+        return kept;
     }
 
     private static void CheckSane(FrameLoop loop, int level, int frame)

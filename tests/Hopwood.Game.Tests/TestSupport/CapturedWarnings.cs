@@ -2,14 +2,16 @@ using Hopwood.Engine.Core;
 
 namespace Hopwood.Game.Tests.TestSupport;
 
-/// <summary>Collects the engine log's warnings while alive (the game's tests run one at a time).</summary>
+/// <summary>Collects the warnings logged on the test's thread while alive; games on other threads are not heard.</summary>
 public sealed class CapturedWarnings : IDisposable
 {
-    public CapturedWarnings() => Log.SetSink(Capture);
+    private readonly IDisposable _capture;
+
+    public CapturedWarnings() => _capture = Log.CaptureOnThisThread(Capture);
 
     public List<string> Messages { get; } = [];
 
-    public void Dispose() => Log.SetSink(null);
+    public void Dispose() => _capture.Dispose();
 
     private void Capture(LogLevel level, string message)
     {

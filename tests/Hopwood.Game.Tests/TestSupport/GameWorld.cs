@@ -19,7 +19,6 @@ internal sealed class GameWorld : IDisposable
 
     private GameWorld(HeadlessPlatform platform, bool withHome)
     {
-        GameManager.ClearRegistrations();
         Platform = platform;
         var content = GameContentFactory.Create(_content.Catalog, withSounds: false);
         Loop = new FrameLoop(platform, 1) { Preferences = new MemoryPreferenceStore(), Resources = _content.Catalog };
@@ -36,9 +35,10 @@ internal sealed class GameWorld : IDisposable
 
     public PreferenceStore Prefs => Loop.Preferences;
 
-    public UIManager Hud => GameManager._UIManager ?? throw new InvalidOperationException("no HUD in the scene");
+    // The world's own game, also when the test plays another one in between.
+    public UIManager Hud => Current(() => GameManager._UIManager) ?? throw new InvalidOperationException("no HUD in the scene");
 
-    public LevelManager Manager => LevelManager.Instance ?? throw new InvalidOperationException("no respawn manager");
+    public LevelManager Manager => Current(() => LevelManager.Instance) ?? throw new InvalidOperationException("no respawn manager");
 
     public string Outcome => RunSnapshot.Take(Loop).Outcome;
 
@@ -84,6 +84,13 @@ internal sealed class GameWorld : IDisposable
             Run(1);
         }
         return Outcome == outcome;
+    }
+
+    /// <summary>Reads the world's game state: makes its loop the thread's current one first.</summary>
+    public T Current<T>(Func<T> read)
+    {
+        Loop.MakeCurrent();
+        return read();
     }
 
     public void Dispose() => _content.Dispose();

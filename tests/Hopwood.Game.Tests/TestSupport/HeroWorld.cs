@@ -20,7 +20,6 @@ internal sealed class HeroWorld
 
     private HeroWorld()
     {
-        GameManager.ClearRegistrations();
         Loop = new FrameLoop();
         _run = new ScriptedRun(Loop);
     }

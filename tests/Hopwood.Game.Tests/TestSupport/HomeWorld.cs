@@ -28,7 +28,6 @@ public sealed class HomeWorld : IDisposable
         Directory.CreateDirectory(Path.Combine(_content.Root, "Sprites"));
         File.Copy(sheet, Path.Combine(_content.Root, "Sprites", "ui.sheet"));
         for (var n = 1; n <= levels; n++) _content.AddLevel(n, levelMap ?? SmallLevel());
-        AdServices.UseOffline();
         Preferences = new MemoryPreferenceStore();
         prefs?.Invoke(Preferences);
         Loop = GameBootstrap.CreateLoop(Platform, 1, Preferences, _content.Catalog, out var content);
