@@ -64,7 +64,9 @@ public sealed class ReleaseBuildTests(ITestOutputHelper output) : IDisposable
     private static void CopySources(string to)
     {
         var root = RepositoryPaths.Root;
-        File.Copy(Path.Combine(root, "Directory.Build.props"), Path.Combine(Directory.CreateDirectory(to).FullName, "Directory.Build.props"));
+        // The build's rules (warnings as errors, analyzer settings) come with the sources.
+        foreach (var rules in new[] { "Directory.Build.props", ".editorconfig" })
+            File.Copy(Path.Combine(root, rules), Path.Combine(Directory.CreateDirectory(to).FullName, rules));
         foreach (var project in new[] { "Hopwood.Engine", "Hopwood.Game", "Hopwood.Desktop" })
             CopyTree(Path.Combine(root, "src", project), Path.Combine(to, "src", project));
         CopyTree(RepositoryPaths.Content, Path.Combine(to, "content"));

@@ -16,7 +16,7 @@ namespace Hopwood.Game.Scenes;
 /// </summary>
 internal static class SettingsPanelBuilder
 {
-    private const float RowHeight = 64f;
+    private const float RowHeight = 60f;
     private const float LabelX = -170f;
     private const float ControlX = 170f;
 
@@ -25,11 +25,11 @@ internal static class SettingsPanelBuilder
     {
         var root = UiKit.Fill(canvas, "SettingsPanel");
         MenuKit.Dim(root, "Dim", 0.55f, sprites);
-        var window = MenuKit.Window(root, "Window", new Vector2(0f, -20f), new Vector2(780f, 680f), "SETTINGS", sprites);
+        var window = MenuKit.Window(root, "Window", new Vector2(0f, -30f), new Vector2(780f, 640f), "SETTINGS", sprites);
         var settings = root.AddComponent<SettingsPanel>();
         UiKit.BacksOut(root, "settings", home.HideSettings);
 
-        var y = 215f;
+        var y = 190f;
         var (musicDown, musicUp) = ArrowRow(window, "MUSIC", y, out settings.musicValueText,
             () => settings.ChangeMusicVolume(-GameSettings.VolumeStep), () => settings.ChangeMusicVolume(GameSettings.VolumeStep), sprites);
         y -= RowHeight;

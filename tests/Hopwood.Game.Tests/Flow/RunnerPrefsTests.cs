@@ -43,6 +43,7 @@ public sealed class RunnerPrefsTests : IDisposable
             // Read by the level but never written: their defaults.
             ["EffectsVolume"] = 100,
             ["MusicVolume"] = 80,
+            ["OnScreenControls"] = 0,
         }, shown);
         // What the level read was repaired and saved, with a warning; the rest waits for its reader.
         Assert.Equal(0, SavedCoins(data));

@@ -46,7 +46,12 @@ internal sealed class LevelWorld : IDisposable
     public static LevelWorld Load(string tmx, ulong seed = 1, bool art = false) => new(tmx, seed, art);
 
     /// <summary>Every object the loader placed from the template of that name.</summary>
-    public List<SceneObject> Placed(string template) => GameManager._levelLoad!.PlacedObjects.FindAll(o => o.Name == template);
+    public List<SceneObject> Placed(string template)
+    {
+        // The world's own game, also when the test plays another one in between.
+        Loop.MakeCurrent();
+        return GameManager._levelLoad!.PlacedObjects.FindAll(o => o.Name == template);
+    }
 
     /// <summary>Every live object of the scene with that name (what templates placed at run time).</summary>
     public List<SceneObject> Live(string name)
@@ -60,7 +65,11 @@ internal sealed class LevelWorld : IDisposable
     }
 
     /// <summary>How often the sound manager's operation of that name ran.</summary>
-    public int Sounds(string operation) => AudioManager.Instance?.OperationCounts.GetValueOrDefault(operation) ?? 0;
+    public int Sounds(string operation)
+    {
+        Loop.MakeCurrent();
+        return AudioManager.Instance?.OperationCounts.GetValueOrDefault(operation) ?? 0;
+    }
 
     /// <summary>Plays a script of input lines; its frame numbers count from the scene's first frame.</summary>
     public void Play(string script) => _run.Play(script);
