@@ -6,6 +6,7 @@ using Hopwood.Engine.Rendering;
 using Hopwood.Engine.UI;
 using Hopwood.Game.Level;
 using Hopwood.Game.Presentation;
+using Hopwood.Game.Runs;
 
 namespace Hopwood.Game.Flow;
 
@@ -60,9 +61,18 @@ public sealed class UIManager : Behaviour
     private ButtonId _pauseKey;
     private int _playedLevel;
     private string[] _secondsText = [];
+    private double _startTime;
+    private double? _gateTime;
 
     /// <summary>The rating shown on the level-clear panel; 0 until the level is cleared.</summary>
     public int Stars { get; private set; }
+
+    /// <summary>
+    /// Seconds of game time from the end of the level-start banner to reaching the goal (the castle gate or
+    /// the boss), or up to now while the level is played; 0 while the banner shows.
+    /// </summary>
+    public double TrialSeconds =>
+        Math.Max(0.0, (_gateTime ?? Clock.TimeExact) - _startTime - (OpenGame.HoldSeconds + OpenGame.OpenSeconds));
 
     /// <summary>The time left as the timer shows it: rounded up, never below 0.</summary>
     public int TimeLeftShown => Math.Max(0, (int)MathF.Ceiling(currentTimer));
@@ -85,6 +95,7 @@ public sealed class UIManager : Behaviour
             "QuitToHome" => QuitToHome,
             _ => throw new ArgumentException($"The HUD has no operation named \"{operation}\".", nameof(operation)),
         };
+        button.OnClick += () => Loop.State<RunRecorder>().NoteUiOperation(operation);
         button.OnClick += action;
         _buttons.Add((button, operation));
     }
@@ -119,6 +130,7 @@ public sealed class UIManager : Behaviour
     protected override void OnStart()
     {
         currentTimer = timeMax;
+        _startTime = Clock.TimeExact;
         // Every second the timer can show, written once, so counting down builds no strings.
         _secondsText = new string[Math.Max(0, (int)MathF.Ceiling(timeMax)) + 1];
         for (var i = 0; i < _secondsText.Length; i++) _secondsText[i] = i.ToString(CultureInfo.InvariantCulture);
@@ -202,7 +214,11 @@ public sealed class UIManager : Behaviour
         timeLeft >= ThreeStarShare * timeMax ? 3 : timeLeft >= TwoStarShare * timeMax ? 2 : 1;
 
     /// <summary>Starts the level-clear sequence.</summary>
-    public void LevelClear() => StartSequence(LevelClearSequence());
+    public void LevelClear()
+    {
+        _gateTime ??= Clock.TimeExact;
+        StartSequence(LevelClearSequence());
+    }
 
     private IEnumerator LevelClearSequence()
     {
@@ -226,6 +242,7 @@ public sealed class UIManager : Behaviour
         }
         prefs.SetInt("Coin", GameManager._gotCoin);
         coinResultValue?.SetNumber(GameManager._gotCoin);
+        Loop.State<RunRecorder>().NoteClear(TrialSeconds);
     }
 
     public void Pause()

@@ -2,6 +2,7 @@ using Hopwood.Engine.Core;
 using Hopwood.Engine.Input;
 using Hopwood.Game.Flow;
 using Hopwood.Game.Level;
+using Hopwood.Game.Runs;
 using Hopwood.Game.Scenes;
 
 namespace Hopwood.Game.Sessions;
@@ -23,6 +24,7 @@ public sealed class GameSession
         Loop = loop;
         _script.Script = script;
         loop.Input.AddSource(_script);
+        loop.AddListener(loop.State<RunRecorder>());
     }
 
     public FrameLoop Loop { get; }
