@@ -7,7 +7,8 @@ namespace Hopwood.Game.Flow;
 
 /// <summary>
 /// The settings of the menu: music and effects volume (0 to 100 in steps of ten, applied to the mixer at
-/// once), full screen, pausing when the window loses focus, and the keys of the controls. Every change is
+/// once), full screen, pausing when the window loses focus, the keys of the controls and the play options
+/// (time trial and assists). Every change is
 /// stored in the preferences as it is made; the panel shows the stored values whenever it opens.
 /// </summary>
 public sealed class SettingsPanel : Behaviour
@@ -19,6 +20,9 @@ public sealed class SettingsPanel : Behaviour
 
     /// <summary>The keys of the actions, opened over the settings.</summary>
     public SceneObject? controlsPanel;
+
+    /// <summary>The time trial and the assists, opened over the settings.</summary>
+    public SceneObject? playOptionsPanel;
 
     protected override void OnEnable() => Refresh();
 
@@ -51,6 +55,10 @@ public sealed class SettingsPanel : Behaviour
     public void ShowControls() => controlsPanel?.SetActive(true);
 
     public void HideControls() => controlsPanel?.SetActive(false);
+
+    public void ShowPlayOptions() => playOptionsPanel?.SetActive(true);
+
+    public void HidePlayOptions() => playOptionsPanel?.SetActive(false);
 
     private void Refresh()
     {

@@ -56,6 +56,9 @@ public sealed class UIManager : Behaviour
     public UiImage? starImg;
     public UiText? coinResultValue;
 
+    /// <summary>The time trial's line on the level-clear panel: the time, and the best or "NEW BEST!".</summary>
+    public UiText? clearTimeText;
+
     private readonly List<(Button Button, string Operation)> _buttons = new();
     private PointerRouter? _router;
     private ButtonId _pauseKey;
@@ -63,6 +66,7 @@ public sealed class UIManager : Behaviour
     private string[] _secondsText = [];
     private double _startTime;
     private double? _gateTime;
+    private bool _noTimeLimit;
 
     /// <summary>The rating shown on the level-clear panel; 0 until the level is cleared.</summary>
     public int Stars { get; private set; }
@@ -131,6 +135,7 @@ public sealed class UIManager : Behaviour
     {
         currentTimer = timeMax;
         _startTime = Clock.TimeExact;
+        _noTimeLimit = GameSettings.NoTimeLimit(Loop.Preferences);
         // Every second the timer can show, written once, so counting down builds no strings.
         _secondsText = new string[Math.Max(0, (int)MathF.Ceiling(timeMax)) + 1];
         for (var i = 0; i < _secondsText.Length; i++) _secondsText[i] = i.ToString(CultureInfo.InvariantCulture);
@@ -145,7 +150,7 @@ public sealed class UIManager : Behaviour
             currentTimer -= Clock.DeltaTime;
             ShowTimer();
         }
-        if (MathF.Ceiling(currentTimer) <= 0f && !GameManager.isGameOver)
+        if (MathF.Ceiling(currentTimer) <= 0f && !GameManager.isGameOver && !_noTimeLimit)
         {
             AudioManager.Instance?.PlayOutOfTime();
             GameManager.isGameOver = true;
@@ -242,7 +247,21 @@ public sealed class UIManager : Behaviour
         }
         prefs.SetInt("Coin", GameManager._gotCoin);
         coinResultValue?.SetNumber(GameManager._gotCoin);
-        Loop.State<RunRecorder>().NoteClear(TrialSeconds);
+        var kept = Loop.State<RunRecorder>().NoteClear(Loop, TrialSeconds);
+        ShowClearTime(level, kept);
+    }
+
+    /// <summary>With the time trial on, the clear panel gives the time and whether it is the level's new best.</summary>
+    private void ShowClearTime(int level, bool newBest)
+    {
+        if (clearTimeText == null) return;
+        var trial = GameSettings.TimeTrial(Loop.Preferences);
+        clearTimeText.SceneObject.SetActive(trial);
+        if (!trial) return;
+        var text = "TIME " + TrialTime.Format(TrialSeconds);
+        if (newBest) text += "  NEW BEST!";
+        else if (BestRuns.Load(Loop.Preferences, level) is { MatchesVersion: true } best) text += "  BEST " + TrialTime.Format(best.Seconds);
+        clearTimeText.Text = text;
     }
 
     public void Pause()

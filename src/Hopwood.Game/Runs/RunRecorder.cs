@@ -39,8 +39,7 @@ public sealed class RunRecorder : IFrameListener
     private bool _overflow;
     private bool _continued;
     private bool _frameExact;
-    private bool _clearPending;
-    private double _clearSeconds;
+    private bool _assisted;
 
     /// <summary>A level is being recorded.</summary>
     public bool IsRecording { get; private set; }
@@ -54,12 +53,17 @@ public sealed class RunRecorder : IFrameListener
     /// <summary>Whether the last clear became its level's best run.</summary>
     public bool LastClearKept { get; private set; }
 
-    /// <summary>The level-clear panel showed with <paramref name="seconds"/> from the banner's end to the gate.</summary>
-    public void NoteClear(double seconds)
+    /// <summary>
+    /// The level-clear panel showed in this frame, <paramref name="seconds"/> after the banner's end to the
+    /// gate: the recording ends with this frame and is offered as the level's best run. True when kept.
+    /// </summary>
+    public bool NoteClear(FrameLoop loop, double seconds)
     {
-        if (!IsRecording) return;
-        _clearPending = true;
-        _clearSeconds = seconds;
+        ArgumentNullException.ThrowIfNull(loop);
+        if (!IsRecording) return false;
+        RecordFrame(loop);
+        Finish(loop, seconds);
+        return LastClearKept;
     }
 
     /// <summary>A HUD operation ran; one pressed during a frame takes effect from the next.</summary>
@@ -95,9 +99,7 @@ public sealed class RunRecorder : IFrameListener
     {
         _inFrame = false;
         if (!IsRecording) return;
-        if (loop.Clock.UnscaledDeltaTime != RecordedRun.FrameSeconds) _frameExact = false;
-        RecordFrame(loop.Input);
-        if (_clearPending) Finish(loop);
+        RecordFrame(loop);
     }
 
     private void Begin(FrameLoop loop)
@@ -114,7 +116,7 @@ public sealed class RunRecorder : IFrameListener
         _overflow = false;
         _continued = false;
         _frameExact = true;
-        _clearPending = false;
+        _assisted = GameSettings.AnyAssist(loop.Preferences);
         _level = loop.Preferences.GetInt("CurrentLevel");
         _seed = loop.Random.Seed;
         IsRecording = true;
@@ -129,8 +131,10 @@ public sealed class RunRecorder : IFrameListener
         _axes = _axisNames.Select(input.ResolveAxis).ToArray();
     }
 
-    private void RecordFrame(VirtualInput input)
+    private void RecordFrame(FrameLoop loop)
     {
+        var input = loop.Input;
+        if (loop.Clock.UnscaledDeltaTime != RecordedRun.FrameSeconds) _frameExact = false;
         if (_frames == MaxFrames)
         {
             _overflow = true;
@@ -145,10 +149,9 @@ public sealed class RunRecorder : IFrameListener
         _frames++;
     }
 
-    private void Finish(FrameLoop loop)
+    private void Finish(FrameLoop loop, double seconds)
     {
         IsRecording = false;
-        _clearPending = false;
         LastClearKept = false;
         if (_overflow)
         {
@@ -156,9 +159,10 @@ public sealed class RunRecorder : IFrameListener
             LastClear = null;
             return;
         }
-        LastClear = new RecordedRun(_level, _seed, GameVersion.Current, _clearSeconds, _frames - 1, _frameExact, ToScript());
-        // A continue is paid with coins saved before the level, which a replayed script cannot bring along.
-        if (_continued) return;
+        LastClear = new RecordedRun(_level, _seed, GameVersion.Current, seconds, _frames - 1, _frameExact, ToScript());
+        // A continue is paid with coins saved before the level, which a replayed script cannot bring along;
+        // an assisted run is not a record of the game as designed.
+        if (_continued || _assisted) return;
         LastClearKept = BestRuns.Offer(loop.Preferences, LastClear);
     }
 

@@ -40,12 +40,15 @@ internal static class SettingsPanelBuilder
         y -= RowHeight;
         Label(window, "CONTROLS", y);
         var keys = MenuKit.TextButton(window, "CONTROLS", "KEYS", MenuKit.Center, new Vector2(ControlX, y), settings.ShowControls, sprites);
+        y -= RowHeight;
+        Label(window, "PLAY OPTIONS", y);
+        var playOptions = MenuKit.TextButton(window, "PLAY OPTIONS", "OPEN", MenuKit.Center, new Vector2(ControlX, y), settings.ShowPlayOptions, sprites);
 
         var close = MenuKit.IconButton(window, "Close", "close", MenuKit.TopRight, new Vector2(-40f, -35f), home.HideSettings, sprites);
 
         MenuKit.Row(musicDown, musicUp);
         MenuKit.Row(effectsDown, effectsUp);
-        MenuKit.Column(close, musicUp, effectsUp, fullscreen, pause, keys);
+        MenuKit.Column(close, musicUp, effectsUp, fullscreen, pause, keys, playOptions);
         musicDown.NavigateUp = close;
         musicDown.NavigateDown = effectsDown;
         effectsDown.NavigateUp = musicDown;
@@ -53,6 +56,8 @@ internal static class SettingsPanelBuilder
         fullscreen.NavigateLeft = effectsDown;
         settings.controlsPanel = ControlsPanelBuilder.Build(canvas, settings, keyboard, sprites);
         settings.controlsPanel.SetActive(false);
+        settings.playOptionsPanel = PlayOptionsPanelBuilder.Build(canvas, settings, sprites);
+        settings.playOptionsPanel.SetActive(false);
         return root;
     }
 

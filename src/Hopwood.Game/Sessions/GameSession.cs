@@ -69,7 +69,9 @@ public sealed class GameSession
             script.GetUiEvents(Frame, _uiEvents);
             foreach (var name in _uiEvents) HudButtons.Press(name);
         }
-        Loop.Advance(seconds);
+        // The game-speed assist slows a level's game time against the player's; menus keep their pace.
+        var speed = Loop.Scene.Name == GameSceneBuilder.SceneName ? GameSettings.GameSpeed(Loop.Preferences) : 100;
+        Loop.Advance(speed == 100 ? seconds : seconds * speed / 100f);
         Frame++;
     }
 
