@@ -10,7 +10,8 @@ namespace Hopwood.Game.Runs;
 /// <summary>
 /// Records each level as it is played: the controls as they reached the game's virtual input, frame by
 /// frame from the level's first frame, and the HUD operations pressed (pause, continue, ...), into buffers
-/// made once, so recording allocates nothing per frame. At the clear the recording is turned into an input
+/// made for a minute of play and doubled when a level runs longer, so recording allocates nothing per
+/// frame and a game that plays no long level (each of the replay search's many) holds little. At the clear the recording is turned into an input
 /// script and offered as the level's best run (<see cref="BestRuns"/>).
 /// The pause key is not recorded as a control: the pause it causes is recorded as the HUD's operation.
 /// Every level starts from the loop's seed and a fresh game clock, so a recorded level plays the same
@@ -22,6 +23,9 @@ public sealed class RunRecorder : IFrameListener
     public const int MaxFrames = 60 * 60 * 20;
 
     public const int MaxUiPresses = 1024;
+
+    /// <summary>Frames the buffers first hold: a minute, more than most levels take.</summary>
+    private const int FirstCapacity = 60 * 60;
 
     private int[] _buttonMasks = [];
     private float[] _axisValues = [];
@@ -108,8 +112,8 @@ public sealed class RunRecorder : IFrameListener
         if (_buttonMasks.Length == 0)
         {
             Resolve(input);
-            _buttonMasks = new int[MaxFrames];
-            _axisValues = new float[MaxFrames * _axes.Length];
+            _buttonMasks = new int[FirstCapacity];
+            _axisValues = new float[FirstCapacity * _axes.Length];
         }
         _frames = 0;
         _uiCount = 0;
@@ -139,6 +143,12 @@ public sealed class RunRecorder : IFrameListener
         {
             _overflow = true;
             return;
+        }
+        if (_frames == _buttonMasks.Length)
+        {
+            var capacity = Math.Min(MaxFrames, _frames * 2);
+            Array.Resize(ref _buttonMasks, capacity);
+            Array.Resize(ref _axisValues, capacity * _axes.Length);
         }
         var mask = 0;
         for (var b = 0; b < _buttons.Length; b++)

@@ -121,18 +121,22 @@ public sealed partial class BestRunTests : IDisposable
         Assert.Equal(run.ClearFrame + 1, FramesToClear(File.ReadAllText(BestFile), "--level", "1", "--seconds", "14"));
     }
 
-    [Fact]
-    public void PausesAreRecordedAsTheHudsOperationsAndReplayed()
+    [Theory]
+    [InlineData(160, 16)]
+    [InlineData(4100, 80)]
+    public void PausesAreRecordedAsTheHudsOperationsAndReplayed(int resume, int seconds)
     {
-        // The pause key in frames 100 and 160: the game stands still in between, so the run goes on 60 frames later
-        var paused = WithPause(InputScript.Parse(ShippedReplay()), 100, 160) + "100 Pause\n160 Pause\n";
-        var clear = FramesToClear(paused, "--level", "1", "--seconds", "16", "--data-dir", Data);
+        // The pause key in frame 100 and again later: the game stands still in between, so the run goes on
+        // that much later. The longer pause makes the recording outgrow its first minute of frames.
+        var paused = WithPause(InputScript.Parse(ShippedReplay()), 100, resume) + $"100 Pause\n{resume} Pause\n";
+        var time = seconds.ToString(CultureInfo.InvariantCulture);
+        var clear = FramesToClear(paused, "--level", "1", "--seconds", time, "--data-dir", Data);
 
         var text = File.ReadAllText(BestFile);
         Assert.Contains("101 Ui=Pause", text);
-        Assert.Contains("161 Ui=Resume", text);
+        Assert.Contains($"{resume + 1} Ui=Resume", text);
         Assert.DoesNotContain(" Pause\n", text);
-        Assert.Equal(clear, FramesToClear(text, "--level", "1", "--seconds", "16"));
+        Assert.Equal(clear, FramesToClear(text, "--level", "1", "--seconds", time));
     }
 
     [Fact]
