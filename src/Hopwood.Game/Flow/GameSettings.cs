@@ -50,7 +50,7 @@ public static class GameSettings
 
     public static bool ReducedFlashing(PreferenceStore preferences) => Switch(preferences, ReducedFlashingKey);
 
-    /// <summary>Any assist that makes a level easier is on: such runs are not kept as best runs.</summary>
+    /// <summary>Any assist that makes a level easier is on (reduced flashing changes only colours): such runs are not kept as best runs.</summary>
     public static bool AnyAssist(PreferenceStore preferences) =>
         GameSpeed(preferences) != 100 || ExtraHearts(preferences) || NoTimeLimit(preferences);
 

@@ -5,7 +5,7 @@ namespace Hopwood.Game.Flow;
 
 /// <summary>
 /// The play options of the settings: the time trial's timer and the assists (game speed, extra hearts, no
-/// time limit). All are off (full speed) unless the player turns them on; every change is stored at once
+/// time limit, and reduced flashing: the hurt and form flickers shown as a steady tint). All are off (full speed) unless the player turns them on; every change is stored at once
 /// and the panel shows the stored values whenever it opens. Runs made with an assist on are not kept as
 /// best runs, which the panel says.
 /// </summary>
@@ -15,6 +15,7 @@ public sealed class PlayOptionsPanel : Behaviour
     public UiText? gameSpeedText;
     public UiText? extraHeartsText;
     public UiText? noTimeLimitText;
+    public UiText? reducedFlashingText;
 
     protected override void OnEnable() => Refresh();
 
@@ -23,6 +24,8 @@ public sealed class PlayOptionsPanel : Behaviour
     public void ToggleExtraHearts() => Toggle(GameSettings.ExtraHeartsKey);
 
     public void ToggleNoTimeLimit() => Toggle(GameSettings.NoTimeLimitKey);
+
+    public void ToggleReducedFlashing() => Toggle(GameSettings.ReducedFlashingKey);
 
     public void ChangeGameSpeed(int step)
     {
@@ -42,6 +45,7 @@ public sealed class PlayOptionsPanel : Behaviour
         Show(timeTrialText, GameSettings.TimeTrial(preferences));
         Show(extraHeartsText, GameSettings.ExtraHearts(preferences));
         Show(noTimeLimitText, GameSettings.NoTimeLimit(preferences));
+        Show(reducedFlashingText, GameSettings.ReducedFlashing(preferences));
         if (gameSpeedText != null) gameSpeedText.Text = SpeedText(GameSettings.GameSpeed(preferences));
     }
 

@@ -4,6 +4,7 @@ using Hopwood.Engine.Animation;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Physics;
 using Hopwood.Engine.Rendering;
+using Hopwood.Game.Common;
 using Hopwood.Game.Enemies;
 using Hopwood.Game.Level;
 using Hopwood.Game.Objects;
@@ -468,7 +469,7 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
         currentState = form;
         var renderer = GetComponent<SpriteRenderer>();
         if (renderer == null) return;
-        StartSequence(Flicker(renderer, FormFlickerColor, 0.1f, FormChangeGrace));
+        StartSequence(OvImage.Flicker(renderer, FormFlickerColor, 0.1f, FormChangeGrace));
         StartSequence(ChangeCharacter(form == STATE.FLOWER, form == STATE.MUSHROOM));
         hidenState = true;
     }
@@ -486,7 +487,7 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
     {
         hasShield = true;
         var renderer = GetComponent<SpriteRenderer>();
-        if (renderer != null) StartSequence(Flicker(renderer, HurtFlickerColor, 0.125f, ShieldDuration));
+        if (renderer != null) StartSequence(OvImage.Flicker(renderer, HurtFlickerColor, 0.125f, ShieldDuration));
         StartSequence(StopShield());
     }
 
@@ -506,7 +507,7 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
         Scene.Physics.IgnoreLayerCollision(PlayerLayer, EnemyProjectileLayer, true);
         StartSequence(ResetLayerCollision(HitGrace));
         var renderer = GetComponent<SpriteRenderer>();
-        if (renderer != null) StartSequence(Flicker(renderer, HurtFlickerColor, 0.05f, HitGrace));
+        if (renderer != null) StartSequence(OvImage.Flicker(renderer, HurtFlickerColor, 0.05f, HitGrace));
         Health -= damage;
         if (Health <= 0) LevelManager.Instance?.KillPlayer();
     }
@@ -671,21 +672,6 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
         {
             _overrideBehaviorParameters = null;
             BehaviorState.Diving = false;
-        }
-    }
-
-    // Alternates the renderer between its own colour and another, each for a beat, ending on its own.
-    private IEnumerator Flicker(SpriteRenderer renderer, Color flickerColor, float flickerSpeed, float flickerDuration)
-    {
-        var own = renderer.Color;
-        var stop = Clock.Time + flickerDuration;
-        while (true)
-        {
-            renderer.Color = own;
-            if (Clock.Time >= stop) yield break;
-            yield return Wait.Seconds(flickerSpeed);
-            renderer.Color = flickerColor;
-            yield return Wait.Seconds(flickerSpeed);
         }
     }
 

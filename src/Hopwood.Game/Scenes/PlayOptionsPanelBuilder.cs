@@ -9,12 +9,12 @@ namespace Hopwood.Game.Scenes;
 
 /// <summary>
 /// The play options window, opened from the settings: the time trial switch, the game speed between two
-/// arrows, the extra-hearts and no-time-limit switches, a line saying that assisted runs are not kept as
+/// arrows, the extra-hearts, no-time-limit and reduced-flashing switches, a line saying that assisted runs are not kept as
 /// best runs, and a close button.
 /// </summary>
 internal static class PlayOptionsPanelBuilder
 {
-    private const float RowHeight = 86f;
+    private const float RowHeight = 80f;
     private const float LabelX = -170f;
     private const float ControlX = 170f;
 
@@ -26,7 +26,7 @@ internal static class PlayOptionsPanelBuilder
         var window = MenuKit.Window(root, "Window", new Vector2(0f, -20f), new Vector2(780f, 600f), "PLAY OPTIONS", sprites);
         var options = root.AddComponent<PlayOptionsPanel>();
 
-        var y = 150f;
+        var y = 170f;
         var trial = SwitchRow(window, "TIME TRIAL", y, options.ToggleTimeTrial, out options.timeTrialText, sprites);
         y -= RowHeight;
         Label(window, "GAME SPEED", y);
@@ -38,12 +38,14 @@ internal static class PlayOptionsPanelBuilder
         y -= RowHeight;
         var limit = SwitchRow(window, "NO TIME LIMIT", y, options.ToggleNoTimeLimit, out options.noTimeLimitText, sprites);
         y -= RowHeight;
+        var flashing = SwitchRow(window, "REDUCED FLASHING", y, options.ToggleReducedFlashing, out options.reducedFlashingText, sprites);
+        y -= RowHeight * 0.8f;
         MenuKit.Label(window, "AssistNote", "Runs with an assist on are not kept as best runs.", MenuKit.Center, new Vector2(0f, y), new Vector2(700f, 40f), 2f, color: UiKit.Ink);
 
         var close = MenuKit.IconButton(window, "ClosePlayOptions", "close", MenuKit.TopRight, new Vector2(-40f, -35f), settings.HidePlayOptions, sprites);
 
         MenuKit.Row(slower, faster);
-        MenuKit.Column(close, trial, faster, hearts, limit);
+        MenuKit.Column(close, trial, faster, hearts, limit, flashing);
         slower.NavigateUp = trial;
         slower.NavigateDown = hearts;
         return root;

@@ -52,6 +52,7 @@ public sealed class PlayOptionsTests : IDisposable
         Assert.Equal("100%", world.TextOf("SpeedValue").Text);
         Assert.Equal("OFF", world.TextOf("EXTRA HEARTS", "Label").Text);
         Assert.Equal("OFF", world.TextOf("NO TIME LIMIT", "Label").Text);
+        Assert.Equal("OFF", world.TextOf("REDUCED FLASHING", "Label").Text);
         Assert.False(GameSettings.AnyAssist(world.Preferences));
     }
 
@@ -65,12 +66,14 @@ public sealed class PlayOptionsTests : IDisposable
 
         world.Tap("TIME TRIAL");
         world.Tap("EXTRA HEARTS");
+        world.Tap("REDUCED FLASHING");
         world.Tap("SpeedUp");
         Assert.Equal(100, GameSettings.GameSpeed(world.Preferences));
         for (var i = 0; i < 3; i++) world.Tap("SpeedDown");
 
         Assert.Equal(1, world.Preferences.GetInt(GameSettings.TimeTrialKey));
         Assert.Equal(1, world.Preferences.GetInt(GameSettings.ExtraHeartsKey));
+        Assert.Equal(1, world.Preferences.GetInt(GameSettings.ReducedFlashingKey));
         Assert.Equal(60, world.Preferences.GetInt(GameSettings.GameSpeedKey));
         Assert.Equal("60%", world.TextOf("SpeedValue").Text);
         Assert.Equal("ON", world.TextOf("TIME TRIAL", "Label").Text);
