@@ -7,7 +7,7 @@ namespace Hopwood.Game.Flow;
 /// <summary>
 /// The player's settings beside the progress in the preferences: the music and effects volumes (kept by
 /// <see cref="VolumeSettings"/>), full screen, pausing when the window loses focus, the time trial's timer
-/// and the assists (game speed, extra hearts, no time limit, reduced flashing). Keys never written read as
+/// the ghost of a level's best run and the assists (game speed, extra hearts, no time limit, reduced flashing). Keys never written read as
 /// their defaults, not as 0: windowed, pausing, no timer, full speed and no assist, which is the game as
 /// designed. The desktop host reads the same keys.
 /// </summary>
@@ -20,6 +20,7 @@ public static class GameSettings
     public const string ExtraHeartsKey = "ExtraHearts";
     public const string NoTimeLimitKey = "NoTimeLimit";
     public const string ReducedFlashingKey = "ReducedFlashing";
+    public const string GhostKey = "Ghost";
 
     /// <summary>The game speeds offered, in percent of the designed speed; the last is the designed one.</summary>
     public static readonly int[] GameSpeeds = [60, 80, 100];
@@ -50,12 +51,20 @@ public static class GameSettings
 
     public static bool ReducedFlashing(PreferenceStore preferences) => Switch(preferences, ReducedFlashingKey);
 
+    /// <summary>
+    /// Whether a level with a best run shows its ghost. On unless switched off: a new save has no best run,
+    /// so no ghost shows until a level has been cleared.
+    /// </summary>
+    public static bool Ghost(PreferenceStore preferences) => preferences.GetInt(GhostKey, 1) != 0;
+
     /// <summary>Any assist that makes a level easier is on (reduced flashing changes only colours): such runs are not kept as best runs.</summary>
     public static bool AnyAssist(PreferenceStore preferences) =>
         GameSpeed(preferences) != 100 || ExtraHearts(preferences) || NoTimeLimit(preferences);
 
     /// <summary>Flips a switch that is off when never written.</summary>
     public static void Toggle(PreferenceStore preferences, string key) => preferences.SetInt(key, Switch(preferences, key) ? 0 : 1);
+
+    public static void ToggleGhost(PreferenceStore preferences) => preferences.SetInt(GhostKey, Ghost(preferences) ? 0 : 1);
 
     /// <summary>The next game speed up (or down, with a negative step), stopping at the ends.</summary>
     public static void StepGameSpeed(PreferenceStore preferences, int step)

@@ -4,7 +4,8 @@ using Hopwood.Engine.UI;
 namespace Hopwood.Game.Flow;
 
 /// <summary>
-/// The play options of the settings: the time trial's timer and the assists (game speed, extra hearts, no
+/// The play options of the settings: the time trial's timer, the ghost of a level's best run (shown once a
+/// level has one) and the assists (game speed, extra hearts, no
 /// time limit, and reduced flashing: the hurt and form flickers shown as a steady tint). All are off (full speed) unless the player turns them on; every change is stored at once
 /// and the panel shows the stored values whenever it opens. Runs made with an assist on are not kept as
 /// best runs, which the panel says.
@@ -16,6 +17,7 @@ public sealed class PlayOptionsPanel : Behaviour
     public UiText? extraHeartsText;
     public UiText? noTimeLimitText;
     public UiText? reducedFlashingText;
+    public UiText? ghostText;
 
     protected override void OnEnable() => Refresh();
 
@@ -26,6 +28,12 @@ public sealed class PlayOptionsPanel : Behaviour
     public void ToggleNoTimeLimit() => Toggle(GameSettings.NoTimeLimitKey);
 
     public void ToggleReducedFlashing() => Toggle(GameSettings.ReducedFlashingKey);
+
+    public void ToggleGhost()
+    {
+        GameSettings.ToggleGhost(Loop.Preferences);
+        Refresh();
+    }
 
     public void ChangeGameSpeed(int step)
     {
@@ -46,6 +54,7 @@ public sealed class PlayOptionsPanel : Behaviour
         Show(extraHeartsText, GameSettings.ExtraHearts(preferences));
         Show(noTimeLimitText, GameSettings.NoTimeLimit(preferences));
         Show(reducedFlashingText, GameSettings.ReducedFlashing(preferences));
+        Show(ghostText, GameSettings.Ghost(preferences));
         if (gameSpeedText != null) gameSpeedText.Text = SpeedText(GameSettings.GameSpeed(preferences));
     }
 

@@ -8,13 +8,13 @@ using Hopwood.Game.Templates;
 namespace Hopwood.Game.Scenes;
 
 /// <summary>
-/// The play options window, opened from the settings: the time trial switch, the game speed between two
+/// The play options window, opened from the settings: the time trial and ghost switches, the game speed between two
 /// arrows, the extra-hearts, no-time-limit and reduced-flashing switches, a line saying that assisted runs are not kept as
 /// best runs, and a close button.
 /// </summary>
 internal static class PlayOptionsPanelBuilder
 {
-    private const float RowHeight = 80f;
+    private const float RowHeight = 72f;
     private const float LabelX = -170f;
     private const float ControlX = 170f;
 
@@ -26,8 +26,10 @@ internal static class PlayOptionsPanelBuilder
         var window = MenuKit.Window(root, "Window", new Vector2(0f, -20f), new Vector2(780f, 600f), "PLAY OPTIONS", sprites);
         var options = root.AddComponent<PlayOptionsPanel>();
 
-        var y = 170f;
+        var y = 190f;
         var trial = SwitchRow(window, "TIME TRIAL", y, options.ToggleTimeTrial, out options.timeTrialText, sprites);
+        y -= RowHeight;
+        var ghost = SwitchRow(window, "GHOST", y, options.ToggleGhost, out options.ghostText, sprites);
         y -= RowHeight;
         Label(window, "GAME SPEED", y);
         var slower = MenuKit.IconButton(window, "SpeedDown", "left", MenuKit.Center, new Vector2(ControlX - 110f, y), () => options.ChangeGameSpeed(-1), sprites);
@@ -45,8 +47,8 @@ internal static class PlayOptionsPanelBuilder
         var close = MenuKit.IconButton(window, "ClosePlayOptions", "close", MenuKit.TopRight, new Vector2(-40f, -35f), settings.HidePlayOptions, sprites);
 
         MenuKit.Row(slower, faster);
-        MenuKit.Column(close, trial, faster, hearts, limit, flashing);
-        slower.NavigateUp = trial;
+        MenuKit.Column(close, trial, ghost, faster, hearts, limit, flashing);
+        slower.NavigateUp = ghost;
         slower.NavigateDown = hearts;
         return root;
     }
