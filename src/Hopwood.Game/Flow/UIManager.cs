@@ -56,6 +56,9 @@ public sealed class UIManager : Behaviour
     public UiImage? starImg;
     public UiText? coinResultValue;
 
+    /// <summary>"+2" beside the heart icons while the run has more hearts than icons (the extra-hearts assist).</summary>
+    public UiText? extraHeartsText;
+
     /// <summary>The time trial's line on the level-clear panel: the time, and the best or "NEW BEST!".</summary>
     public UiText? clearTimeText;
 
@@ -166,6 +169,7 @@ public sealed class UIManager : Behaviour
     public void SetHeart(int count)
     {
         for (var i = 0; i < heart.Length; i++) heart[i]?.SetActive(i < count);
+        if (extraHeartsText != null) extraHeartsText.Text = count > heart.Length ? "+" + (count - heart.Length).ToString(CultureInfo.InvariantCulture) : "";
     }
 
     /// <summary>After a second, offers a continue when the run has the coins for one, else ends the run.</summary>

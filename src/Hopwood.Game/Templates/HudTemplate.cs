@@ -83,6 +83,9 @@ public static class HudTemplate
             hud.heart[i] = UiKit.Icon(bar, "Heart" + i, heartSprite, TopLeft, at).SceneObject;
         }
 
+        var extra = UiKit.Node(bar, "ExtraHearts", TopLeft, Middle, new Vector2(margin + 26f + 2 * 57f + 24f, rowY - 30f), new Vector2(60f, 28f));
+        hud.extraHeartsText = UiKit.Text(extra, "", UiKit.MainFont, 2f, TextAlignment.Center);
+
         var coinX = margin + 3 * 57f + 44f;
         UiKit.Icon(bar, "CoinIcon", sprites.Get(UiKit.Sheet, "coin"), TopLeft, new Vector2(coinX, rowY));
         UiKit.Text(UiKit.Node(bar, "Times", TopLeft, Middle, new Vector2(coinX + 42f, rowY), new Vector2(18f, 36f)), "x", UiKit.MainFont, UiKit.Px, TextAlignment.Center);

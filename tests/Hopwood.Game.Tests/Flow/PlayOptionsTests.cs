@@ -109,13 +109,14 @@ public sealed class PlayOptionsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{"ExtraHearts": 1}""", 5, 3)]
-    [InlineData("""{"NoTimeLimit": 1}""", 3, 3)]
-    public void AClearWithAnAssistOnIsNotKeptAsABestRun(string prefs, int hearts, int stars)
+    [InlineData("""{"ExtraHearts": 1}""", 5, "+2", 3)]
+    [InlineData("""{"NoTimeLimit": 1}""", 3, "", 3)]
+    public void AClearWithAnAssistOnIsNotKeptAsABestRun(string prefs, int hearts, string heartsBeyondIcons, int stars)
     {
         using var session = Start(prefs, ShippedReplay(), 14);
         session.Step();
         Assert.Equal(hearts, GameManager._heart);
+        Assert.Equal(heartsBeyondIcons, GameManager._UIManager!.extraHeartsText!.Text);
         RunToTheEnd(session);
 
         var report = Report(session);
