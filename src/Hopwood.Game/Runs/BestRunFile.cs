@@ -16,6 +16,9 @@ public static class BestRunFile
     private const string SecondsKey = "seconds";
     private const string ClearFrameKey = "clear-frame";
     private const string FramesKey = "frames";
+    private const string ScreenKey = "screen";
+    private const string FrameTimesKey = "frame-times";
+    private const int FrameTimesPerLine = 16;
     private const string ExactFrames = "1/60 s";
     private const string VariedFrames = "varied (played with the window's real frame times; replays approximately)";
 
@@ -36,6 +39,16 @@ public static class BestRunFile
         text.Append(inv, $"# {SecondsKey}: {run.Seconds.ToString("R", inv)}\n");
         text.Append(inv, $"# {ClearFrameKey}: {run.ClearFrame}\n");
         text.Append(inv, $"# {FramesKey}: {(run.FrameExact ? ExactFrames : VariedFrames)}\n");
+        text.Append(inv, $"# {ScreenKey}: {run.ScreenWidth}x{run.ScreenHeight}\n");
+        if (run.FrameTimes is { } times)
+        {
+            for (var i = 0; i < times.Length; i += FrameTimesPerLine)
+            {
+                text.Append("# ").Append(FrameTimesKey).Append(':');
+                for (var j = i; j < Math.Min(times.Length, i + FrameTimesPerLine); j++) text.Append(' ').Append(times[j].ToString("R", inv));
+                text.Append('\n');
+            }
+        }
         text.Append(inv, $"# play: hopwood-cli play --level {run.Level} --inputs runs/Level{run.Level}.best.replay --seed {run.Seed} --seconds {seconds}\n");
         text.Append(run.Script);
         return text.ToString();
@@ -50,6 +63,9 @@ public static class BestRunFile
         double? seconds = null;
         string? version = null;
         var frameExact = false;
+        int width = RecordedRun.DefaultScreenWidth, height = RecordedRun.DefaultScreenHeight;
+        var times = new List<float>();
+        var timesReadable = true;
         var inv = CultureInfo.InvariantCulture;
         foreach (var raw in text.Split('\n'))
         {
@@ -66,10 +82,35 @@ public static class BestRunFile
                 case VersionKey when value.Length > 0: version = value; break;
                 case SecondsKey when double.TryParse(value, NumberStyles.Float, inv, out var t) && t >= 0 && double.IsFinite(t): seconds = t; break;
                 case FramesKey: frameExact = value == ExactFrames; break;
+                case ScreenKey: ReadScreen(value, ref width, ref height); break;
+                case FrameTimesKey: timesReadable &= ReadTimes(value, times); break;
                 case ClearFrameKey when int.TryParse(value, NumberStyles.None, inv, out var f): clearFrame = f; break;
             }
         }
         if (level is not { } lv || seed is not { } sd || version == null || seconds is not { } sc || clearFrame is not { } cf) return null;
-        return new RecordedRun(lv, sd, version, sc, cf, frameExact, text);
+        return new RecordedRun(lv, sd, version, sc, cf, frameExact, text,
+            timesReadable && times.Count > 0 ? times.ToArray() : null, width, height);
+    }
+
+    private static void ReadScreen(string value, ref int width, ref int height)
+    {
+        var x = value.IndexOf('x');
+        if (x > 0 && int.TryParse(value[..x], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
+            int.TryParse(value[(x + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && w is > 0 and <= 16384 && h is > 0 and <= 16384)
+        {
+            width = w;
+            height = h;
+        }
+    }
+
+    /// <summary>Adds a line's frame lengths; false when one is not a length a frame can have.</summary>
+    private static bool ReadTimes(string value, List<float> into)
+    {
+        foreach (var token in value.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || !(t >= 0f && t <= 1f)) return false;
+            into.Add(t);
+        }
+        return true;
     }
 }

@@ -13,7 +13,8 @@ namespace Hopwood.Game.Runs;
 /// translucent copy of its hero's pose is drawn in the player's scene. The copy has no collider and the
 /// second game has its own scene, physics and preferences (in memory), so the ghost touches nothing here.
 /// It follows the player's game time (frames of 1/60 s of it), skips the pauses of the best run, and
-/// shows only a best run this game version played in even frames (<see cref="RecordedRun.ReplaysExactly"/>).
+/// shows only a best run this game version can play again as it was played (<see cref="RecordedRun.CanPlayBack"/>):
+/// on the screen it was played on and in the frames it was played in.
 /// </summary>
 public sealed class GhostRun : Behaviour
 {
@@ -24,6 +25,7 @@ public sealed class GhostRun : Behaviour
     private GameSession? _ghost;
     private SpriteRenderer? _ghostHero;
     private SpriteRenderer? _look;
+    private RecordedRun? _best;
     private int _clearFrame;
     private double _owed;
 
@@ -44,7 +46,7 @@ public sealed class GhostRun : Behaviour
     {
         var preferences = Loop.Preferences;
         var level = preferences.GetInt("CurrentLevel");
-        if (_content == null || !GameSettings.Ghost(preferences) || BestRuns.Load(preferences, level) is not { ReplaysExactly: true } best) return;
+        if (_content == null || !GameSettings.Ghost(preferences) || BestRuns.Load(preferences, level) is not { CanPlayBack: true } best) return;
         ScriptedInput script;
         try
         {
@@ -56,10 +58,11 @@ public sealed class GhostRun : Behaviour
             return;
         }
         var player = Loop;
-        var loop = GameBootstrap.CreateLoop(new HeadlessPlatform(), best.Seed, new MemoryPreferenceStore(), _content);
+        var loop = GameBootstrap.CreateLoop(new HeadlessPlatform { ScreenWidth = best.ScreenWidth, ScreenHeight = best.ScreenHeight }, best.Seed, new MemoryPreferenceStore(), _content);
         _ghost = new GameSession(loop, script);
         _ghost.StartLevel(level);
         player.MakeCurrent();
+        _best = best;
         _clearFrame = best.ClearFrame;
         _ghostHero = loop.Scene.Find("Player")?.GetComponent<SpriteRenderer>();
 
@@ -76,9 +79,9 @@ public sealed class GhostRun : Behaviour
         if (_ghost == null) return;
         _owed += Clock.FrameDeltaTime;
         var player = Loop;
-        while (_owed >= RecordedRun.FrameSeconds - 1e-6 && _ghost.Frame <= _clearFrame)
+        while (_ghost.Frame <= _clearFrame && _owed >= _best!.FrameTime(_ghost.Frame) - 1e-6)
         {
-            _owed -= RecordedRun.FrameSeconds;
+            _owed -= _best.FrameTime(_ghost.Frame);
             StepOverPauses();
         }
         player.MakeCurrent();
@@ -88,8 +91,8 @@ public sealed class GhostRun : Behaviour
     // The best run's pauses stand still in its game time; the ghost goes through them at once.
     private void StepOverPauses()
     {
-        _ghost!.Step(RecordedRun.FrameSeconds);
-        while (_ghost.Loop.Clock.TimeScale == 0f && _ghost.Frame <= _clearFrame) _ghost.Step(RecordedRun.FrameSeconds);
+        _ghost!.Step(_best!.FrameTime(_ghost.Frame));
+        while (_ghost.Loop.Clock.TimeScale == 0f && _ghost.Frame <= _clearFrame) _ghost.Step(_best.FrameTime(_ghost.Frame));
     }
 
     private void ShowPose()

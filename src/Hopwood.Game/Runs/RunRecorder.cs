@@ -29,6 +29,7 @@ public sealed class RunRecorder : IFrameListener
 
     private int[] _buttonMasks = [];
     private float[] _axisValues = [];
+    private float[] _frameTimes = [];
     private readonly int[] _uiFrames = new int[MaxUiPresses];
     private readonly int[] _uiOperations = new int[MaxUiPresses];
     private ButtonId[] _buttons = [];
@@ -114,6 +115,7 @@ public sealed class RunRecorder : IFrameListener
             Resolve(input);
             _buttonMasks = new int[FirstCapacity];
             _axisValues = new float[FirstCapacity * _axes.Length];
+            _frameTimes = new float[FirstCapacity];
         }
         _frames = 0;
         _uiCount = 0;
@@ -138,7 +140,8 @@ public sealed class RunRecorder : IFrameListener
     private void RecordFrame(FrameLoop loop)
     {
         var input = loop.Input;
-        if (loop.Clock.UnscaledDeltaTime != RecordedRun.FrameSeconds) _frameExact = false;
+        var frameTime = loop.Clock.UnscaledDeltaTime;
+        if (frameTime != RecordedRun.FrameSeconds) _frameExact = false;
         if (_frames == MaxFrames)
         {
             _overflow = true;
@@ -149,11 +152,13 @@ public sealed class RunRecorder : IFrameListener
             var capacity = Math.Min(MaxFrames, _frames * 2);
             Array.Resize(ref _buttonMasks, capacity);
             Array.Resize(ref _axisValues, capacity * _axes.Length);
+            Array.Resize(ref _frameTimes, capacity);
         }
         var mask = 0;
         for (var b = 0; b < _buttons.Length; b++)
             if (input.GetButton(_buttons[b])) mask |= 1 << b;
         _buttonMasks[_frames] = mask;
+        _frameTimes[_frames] = frameTime;
         var row = _frames * _axes.Length;
         for (var a = 0; a < _axes.Length; a++) _axisValues[row + a] = input.GetAxis(_axes[a]);
         _frames++;
@@ -169,7 +174,8 @@ public sealed class RunRecorder : IFrameListener
             LastClear = null;
             return;
         }
-        LastClear = new RecordedRun(_level, _seed, GameVersion.Current, seconds, _frames - 1, _frameExact, ToScript());
+        LastClear = new RecordedRun(_level, _seed, GameVersion.Current, seconds, _frames - 1, _frameExact, ToScript(),
+            _frameExact ? null : _frameTimes[.._frames], loop.Platform.ScreenWidth, loop.Platform.ScreenHeight);
         // A continue is paid with coins saved before the level, which a replayed script cannot bring along;
         // an assisted run is not a record of the game as designed.
         if (_continued || _assisted) return;

@@ -140,19 +140,41 @@ public sealed partial class BestRunTests : IDisposable
     }
 
     [Fact]
-    public void ARunPlayedInFramesOfOtherLengthsIsKeptMarkedAsNotExact()
+    public void ARunPlayedInFramesOfOtherLengthsKeepsThemAndItsGhostFollowsItExactly()
     {
         var loop = GameBootstrap.CreateLoop(new HeadlessPlatform(), 1, new FilePreferenceStore(Data), ResourceCatalog.Open(), out _);
         var game = new GameSession(loop, new ScriptedInput(InputScript.Parse(ShippedReplay())));
         game.StartLevel(1);
+        var played = new List<System.Numerics.Vector3>();
         // One long frame during the banner, as a window's stall would give.
         game.Step(1f / 30f);
-        while (game.Frame < 900 && !File.Exists(BestFile)) game.Step(RecordedRun.FrameSeconds);
+        played.Add(loop.Scene.Find("Player")!.Transform.Position);
+        while (game.Frame < 900 && !File.Exists(BestFile))
+        {
+            game.Step(RecordedRun.FrameSeconds);
+            played.Add(loop.Scene.Find("Player")!.Transform.Position);
+        }
 
         var run = BestRunFile.Read(File.ReadAllText(BestFile))!;
         Assert.True(run.MatchesVersion);
         Assert.False(run.FrameExact);
         Assert.False(run.ReplaysExactly);
+        Assert.True(run.CanPlayBack);
+        Assert.Equal(1f / 30f, run.FrameTime(0));
+        Assert.Equal(RecordedRun.FrameSeconds, run.FrameTime(1));
+        Assert.Equal((1280, 720), (run.ScreenWidth, run.ScreenHeight));
+
+        using var session = PlaySession.Start(new PlayOptions { Level = 1, Seconds = 14, DataDir = Data });
+        var ghost = session.Loop.Scene.FindComponent<GhostRun>()!;
+        var followed = 0;
+        while (session.Frame < session.Frames)
+        {
+            session.Step();
+            if (!ghost.Look!.Enabled || ghost.Ghost!.Frame == 0) continue;
+            Assert.Equal(played[ghost.Ghost!.Frame - 1], ghost.Look.Transform.Position);
+            followed++;
+        }
+        Assert.InRange(followed, 500, played.Count);
     }
 
     [Fact]
