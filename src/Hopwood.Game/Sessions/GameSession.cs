@@ -10,8 +10,9 @@ namespace Hopwood.Game.Sessions;
 /// <summary>
 /// One game as a host plays it, window or headless runner alike: the frame loop, the input script with
 /// its on-screen button presses, the frame count the script follows (frames count from 0, the first frame
-/// of the first scene) and the game-flow rules a host only reports to (focus lost, gamepad or finger in
-/// use). Hosts feed input, draw and play sound.
+/// of the first scene), the game-flow rules a host only reports to (focus lost, gamepad or finger in
+/// use), the game-speed assist, and the recording of each level played (<see cref="RunRecorder"/>, which
+/// keeps the best runs). Hosts feed input, draw and play sound.
 /// </summary>
 public sealed class GameSession
 {
