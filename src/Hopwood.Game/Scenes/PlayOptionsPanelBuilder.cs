@@ -14,7 +14,7 @@ namespace Hopwood.Game.Scenes;
 /// </summary>
 internal static class PlayOptionsPanelBuilder
 {
-    private const float RowHeight = 72f;
+    private const float RowHeight = 76f;
     private const float LabelX = -170f;
     private const float ControlX = 170f;
 
@@ -26,7 +26,7 @@ internal static class PlayOptionsPanelBuilder
         var window = MenuKit.Window(root, "Window", new Vector2(0f, -20f), new Vector2(780f, 600f), "PLAY OPTIONS", sprites);
         var options = root.AddComponent<PlayOptionsPanel>();
 
-        var y = 190f;
+        var y = 200f;
         var trial = SwitchRow(window, "TIME TRIAL", y, options.ToggleTimeTrial, out options.timeTrialText, sprites);
         y -= RowHeight;
         var ghost = SwitchRow(window, "GHOST", y, options.ToggleGhost, out options.ghostText, sprites);
@@ -41,7 +41,7 @@ internal static class PlayOptionsPanelBuilder
         var limit = SwitchRow(window, "NO TIME LIMIT", y, options.ToggleNoTimeLimit, out options.noTimeLimitText, sprites);
         y -= RowHeight;
         var flashing = SwitchRow(window, "REDUCED FLASHING", y, options.ToggleReducedFlashing, out options.reducedFlashingText, sprites);
-        y -= RowHeight * 0.8f;
+        y -= RowHeight * 0.75f;
         MenuKit.Label(window, "AssistNote", "Runs with an assist on are not kept as best runs.", MenuKit.Center, new Vector2(0f, y), new Vector2(700f, 40f), 2f, color: UiKit.Ink);
 
         var close = MenuKit.IconButton(window, "ClosePlayOptions", "close", MenuKit.TopRight, new Vector2(-40f, -35f), settings.HidePlayOptions, sprites);

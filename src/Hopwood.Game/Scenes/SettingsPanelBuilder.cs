@@ -15,7 +15,7 @@ namespace Hopwood.Game.Scenes;
 /// </summary>
 internal static class SettingsPanelBuilder
 {
-    private const float RowHeight = 86f;
+    private const float RowHeight = 76f;
     private const float LabelX = -170f;
     private const float ControlX = 170f;
 
@@ -27,7 +27,7 @@ internal static class SettingsPanelBuilder
         var window = MenuKit.Window(root, "Window", new Vector2(0f, -20f), new Vector2(780f, 600f), "SETTINGS", sprites);
         var settings = root.AddComponent<SettingsPanel>();
 
-        var y = 150f;
+        var y = 190f;
         var (musicDown, musicUp) = VolumeRow(window, "MUSIC", y, out settings.musicValueText,
             () => settings.ChangeMusicVolume(-GameSettings.VolumeStep), () => settings.ChangeMusicVolume(GameSettings.VolumeStep), sprites);
         y -= RowHeight;
