@@ -56,6 +56,17 @@ public sealed class GameClock
     /// <summary>Fixed steps run since the loop started.</summary>
     public long FixedStepCount => _fixedSteps;
 
+    /// <summary>
+    /// Starts game time again at 0 with no fixed step owed, as in a new loop; for a host that wants a scene
+    /// to play the same whatever ran before it. Unscaled time and the frame count go on.
+    /// </summary>
+    public void RestartGameTime()
+    {
+        _time = 0;
+        _fixedSteps = 0;
+        FrameDeltaTime = 0f;
+    }
+
     internal void BeginFrame(float frameSeconds)
     {
         if (float.IsNaN(frameSeconds) || frameSeconds < 0f) frameSeconds = 0f;

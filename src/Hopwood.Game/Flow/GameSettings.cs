@@ -7,8 +7,10 @@ namespace Hopwood.Game.Flow;
 /// <summary>
 /// The player's settings beside the progress in the preferences: the music and effects volumes (kept by
 /// <see cref="VolumeSettings"/>), full screen, pausing when the window loses focus, waiting for the
-/// display's refresh (vsync) and the frame cap. Keys never written read as their defaults, not as 0:
-/// windowed, pausing, vsync on, frames at the display's rate. The desktop host reads the same keys.
+/// display's refresh (vsync), the frame cap, the time trial's timer, the ghost of a level's best run and
+/// the assists (game speed, extra hearts, no time limit, reduced flashing). Keys never written read as
+/// their defaults, not as 0: windowed, pausing, vsync on, frames at the display's rate, no timer, full
+/// speed and no assist, which is the game as designed. The desktop host reads the same keys.
 /// </summary>
 public static class GameSettings
 {
@@ -25,6 +27,19 @@ public static class GameSettings
 
     /// <summary>The frame caps the settings offer, in the order the arrows step through them.</summary>
     public static readonly IReadOnlyList<int> FrameCaps = [FrameCapDisplay, 30, 60, 120, 144, FrameCapNone];
+
+    public const string TimeTrialKey = "TimeTrial";
+    public const string GameSpeedKey = "GameSpeed";
+    public const string ExtraHeartsKey = "ExtraHearts";
+    public const string NoTimeLimitKey = "NoTimeLimit";
+    public const string ReducedFlashingKey = "ReducedFlashing";
+    public const string GhostKey = "Ghost";
+
+    /// <summary>The game speeds offered, in percent of the designed speed; the last is the designed one.</summary>
+    public static readonly int[] GameSpeeds = [60, 80, 100];
+
+    /// <summary>Hearts the extra-hearts assist adds to the three a level starts with.</summary>
+    public const int ExtraHeartCount = 2;
 
     /// <summary>How much one press of a volume arrow changes it.</summary>
     public const int VolumeStep = 10;
@@ -57,6 +72,46 @@ public static class GameSettings
         FrameCapNone => "OFF",
         _ => cap.ToString(System.Globalization.CultureInfo.InvariantCulture),
     };
+
+    /// <summary>Whether the HUD shows the time trial's timer.</summary>
+    public static bool TimeTrial(PreferenceStore preferences) => Switch(preferences, TimeTrialKey);
+
+    /// <summary>The game speed in percent: one of <see cref="GameSpeeds"/>; a value saved outside them reads as full speed.</summary>
+    public static int GameSpeed(PreferenceStore preferences)
+    {
+        var speed = preferences.GetInt(GameSpeedKey, 100);
+        return Array.IndexOf(GameSpeeds, speed) >= 0 ? speed : 100;
+    }
+
+    public static bool ExtraHearts(PreferenceStore preferences) => Switch(preferences, ExtraHeartsKey);
+
+    public static bool NoTimeLimit(PreferenceStore preferences) => Switch(preferences, NoTimeLimitKey);
+
+    public static bool ReducedFlashing(PreferenceStore preferences) => Switch(preferences, ReducedFlashingKey);
+
+    /// <summary>
+    /// Whether a level with a best run shows its ghost. On unless switched off: a new save has no best run,
+    /// so no ghost shows until a level has been cleared.
+    /// </summary>
+    public static bool Ghost(PreferenceStore preferences) => preferences.GetInt(GhostKey, 1) != 0;
+
+    /// <summary>Any assist that makes a level easier is on (reduced flashing changes only colours): such runs are not kept as best runs.</summary>
+    public static bool AnyAssist(PreferenceStore preferences) =>
+        GameSpeed(preferences) != 100 || ExtraHearts(preferences) || NoTimeLimit(preferences);
+
+    /// <summary>Flips a switch that is off when never written.</summary>
+    public static void Toggle(PreferenceStore preferences, string key) => preferences.SetInt(key, Switch(preferences, key) ? 0 : 1);
+
+    public static void ToggleGhost(PreferenceStore preferences) => preferences.SetInt(GhostKey, Ghost(preferences) ? 0 : 1);
+
+    /// <summary>The next game speed up (or down, with a negative step), stopping at the ends.</summary>
+    public static void StepGameSpeed(PreferenceStore preferences, int step)
+    {
+        var index = Math.Clamp(Array.IndexOf(GameSpeeds, GameSpeed(preferences)) + Math.Sign(step), 0, GameSpeeds.Length - 1);
+        preferences.SetInt(GameSpeedKey, GameSpeeds[index]);
+    }
+
+    private static bool Switch(PreferenceStore preferences, string key) => preferences.GetInt(key, 0) != 0;
 
     /// <summary>Stores a volume (clamped to 0–100) under <paramref name="key"/> and applies both volumes to the loop's mixer.</summary>
     public static void SetVolume(FrameLoop loop, string key, int value)

@@ -2,13 +2,15 @@ using System.Globalization;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Rendering;
 using Hopwood.Engine.UI;
+using Hopwood.Game.Runs;
 
 namespace Hopwood.Game.Flow;
 
 /// <summary>
 /// The level selection: pages of twenty level buttons, locked above the highest unlocked level ("Level")
 /// and otherwise numbered and showing the stars of their last clear ("Star" + number); the arrows turn
-/// the pages and an open level's button starts it in the "Game" scene.
+/// the pages and an open level's button starts it in the "Game" scene. With the time trial on, an open
+/// level's button also shows the time of its best run (dimmed when another game version ran it).
 /// </summary>
 public sealed class LevelPanel : Behaviour
 {
@@ -26,6 +28,11 @@ public sealed class LevelPanel : Behaviour
     /// <summary>The page arrows; with a single page there is nothing to turn, so they and the indicator hide.</summary>
     public SceneObject? previousArrow;
     public SceneObject? nextArrow;
+
+    /// <summary>The colour of a best time run by this game version; one of another version is dimmed.</summary>
+    public static readonly Color BestTimeColor = Color.White;
+
+    public static readonly Color OtherVersionTimeColor = new(1f, 1f, 1f, 0.45f);
 
     private int _shownPage = -1;
     private int _shownPageCount = -1;
@@ -52,6 +59,7 @@ public sealed class LevelPanel : Behaviour
         nextArrow?.SetActive(paged);
         pageText?.SceneObject.SetActive(paged);
         var unlocked = SavedProgress.Level(Loop.Preferences, Loop.Resources);
+        var trial = GameSettings.TimeTrial(Loop.Preferences);
         for (var j = 0; j < _itemList.Length; j++)
         {
             var item = _itemList[j];
@@ -59,6 +67,8 @@ public sealed class LevelPanel : Behaviour
             var background = item.GetComponent<UiImage>();
             var text = item.FindChild("Text")?.GetComponent<UiText>();
             var star = item.FindChild("Star")?.GetComponent<UiImage>();
+            var time = item.FindChild("Time")?.GetComponent<UiText>();
+            if (time != null) ShowBestTime(time, trial && level <= unlocked ? BestRuns.Load(Loop.Preferences, level) : null);
             if (level > unlocked)
             {
                 if (background != null) background.Sprite = lockBg;
@@ -79,6 +89,14 @@ public sealed class LevelPanel : Behaviour
             star.Enabled = picture != null;
             star.Sprite = picture;
         }
+    }
+
+    private static void ShowBestTime(UiText time, RecordedRun? best)
+    {
+        time.Enabled = best != null;
+        if (best == null) return;
+        time.Text = TrialTime.Format(best.Seconds);
+        time.Color = best.MatchesVersion ? BestTimeColor : OtherVersionTimeColor;
     }
 
     public void NextPanel()

@@ -8,9 +8,9 @@ namespace Hopwood.Game.Flow;
 /// <summary>
 /// The settings of the menu: music and effects volume (0 to 100 in steps of ten, applied to the mixer at
 /// once), full screen, pausing when the window loses focus, the on-screen controls (automatic, always,
-/// never), vsync, the frame cap (the display's rate, 30, 60, 120, 144 or none; the host applies both), and
-/// the keys of the controls. Every change is stored in the preferences as it is made; the panel shows the
-/// stored values whenever it opens.
+/// never), vsync, the frame cap (the display's rate, 30, 60, 120, 144 or none; the host applies both), the
+/// keys of the controls and the play options (time trial and assists). Every change is stored in the
+/// preferences as it is made; the panel shows the stored values whenever it opens.
 /// </summary>
 public sealed class SettingsPanel : Behaviour
 {
@@ -24,6 +24,9 @@ public sealed class SettingsPanel : Behaviour
 
     /// <summary>The keys of the actions, opened over the settings.</summary>
     public SceneObject? controlsPanel;
+
+    /// <summary>The time trial and the assists, opened over the settings.</summary>
+    public SceneObject? playOptionsPanel;
 
     protected override void OnEnable() => Refresh();
 
@@ -77,6 +80,10 @@ public sealed class SettingsPanel : Behaviour
     public void ShowControls() => controlsPanel?.SetActive(true);
 
     public void HideControls() => controlsPanel?.SetActive(false);
+
+    public void ShowPlayOptions() => playOptionsPanel?.SetActive(true);
+
+    public void HidePlayOptions() => playOptionsPanel?.SetActive(false);
 
     private void Refresh()
     {

@@ -6,6 +6,7 @@ using Hopwood.Engine.Rendering;
 using Hopwood.Engine.UI;
 using Hopwood.Game.Level;
 using Hopwood.Game.Presentation;
+using Hopwood.Game.Runs;
 
 namespace Hopwood.Game.Flow;
 
@@ -56,6 +57,12 @@ public sealed class UIManager : Behaviour
     public UiImage? starImg;
     public UiText? coinResultValue;
 
+    /// <summary>"+2" beside the heart icons while the run has more hearts than icons (the extra-hearts assist).</summary>
+    public UiText? extraHeartsText;
+
+    /// <summary>The time trial's line on the level-clear panel: the time, and the best or "NEW BEST!".</summary>
+    public UiText? clearTimeText;
+
     private readonly List<(Button Button, string Operation)> _buttons = new();
     private PointerRouter? _router;
     private ButtonId _pauseKey;
@@ -64,9 +71,19 @@ public sealed class UIManager : Behaviour
     // The saved coins as this run last saved (or found) them: a save adds what changed since.
     private int _savedCoins;
     private string[] _secondsText = [];
+    private double _startTime;
+    private double? _gateTime;
+    private bool _noTimeLimit;
 
     /// <summary>The rating shown on the level-clear panel; 0 until the level is cleared.</summary>
     public int Stars { get; private set; }
+
+    /// <summary>
+    /// Seconds of game time from the end of the level-start banner to reaching the goal (the castle gate or
+    /// the boss), or up to now while the level is played; 0 while the banner shows.
+    /// </summary>
+    public double TrialSeconds =>
+        Math.Max(0.0, (_gateTime ?? Clock.TimeExact) - _startTime - (OpenGame.HoldSeconds + OpenGame.OpenSeconds));
 
     /// <summary>The time left as the timer shows it: rounded up, never below 0.</summary>
     public int TimeLeftShown => Math.Max(0, (int)MathF.Ceiling(currentTimer));
@@ -89,6 +106,7 @@ public sealed class UIManager : Behaviour
             "QuitToHome" => QuitToHome,
             _ => throw new ArgumentException($"The HUD has no operation named \"{operation}\".", nameof(operation)),
         };
+        button.OnClick += () => Loop.State<RunRecorder>().NoteUiOperation(operation);
         button.OnClick += action;
         _buttons.Add((button, operation));
     }
@@ -124,6 +142,8 @@ public sealed class UIManager : Behaviour
     protected override void OnStart()
     {
         currentTimer = timeMax;
+        _startTime = Clock.TimeExact;
+        _noTimeLimit = GameSettings.NoTimeLimit(Loop.Preferences);
         // Every second the timer can show, written once, so counting down builds no strings.
         _secondsText = new string[Math.Max(0, (int)MathF.Ceiling(timeMax)) + 1];
         for (var i = 0; i < _secondsText.Length; i++) _secondsText[i] = i.ToString(CultureInfo.InvariantCulture);
@@ -138,7 +158,7 @@ public sealed class UIManager : Behaviour
             currentTimer -= Clock.DeltaTime;
             ShowTimer();
         }
-        if (MathF.Ceiling(currentTimer) <= 0f && !GameManager.isGameOver)
+        if (MathF.Ceiling(currentTimer) <= 0f && !GameManager.isGameOver && !_noTimeLimit)
         {
             AudioManager.Instance?.PlayOutOfTime();
             GameManager.isGameOver = true;
@@ -154,6 +174,7 @@ public sealed class UIManager : Behaviour
     public void SetHeart(int count)
     {
         for (var i = 0; i < heart.Length; i++) heart[i]?.SetActive(i < count);
+        if (extraHeartsText != null) extraHeartsText.Text = count > heart.Length ? "+" + (count - heart.Length).ToString(CultureInfo.InvariantCulture) : "";
     }
 
     /// <summary>After a second, offers a continue when the run has the coins for one, else ends the run.</summary>
@@ -207,7 +228,11 @@ public sealed class UIManager : Behaviour
         timeLeft >= ThreeStarShare * timeMax ? 3 : timeLeft >= TwoStarShare * timeMax ? 2 : 1;
 
     /// <summary>Starts the level-clear sequence.</summary>
-    public void LevelClear() => StartSequence(LevelClearSequence());
+    public void LevelClear()
+    {
+        _gateTime ??= Clock.TimeExact;
+        StartSequence(LevelClearSequence());
+    }
 
     private IEnumerator LevelClearSequence()
     {
@@ -231,6 +256,21 @@ public sealed class UIManager : Behaviour
         }
         SaveCoins();
         coinResultValue?.SetNumber(GameManager._gotCoin);
+        var kept = Loop.State<RunRecorder>().NoteClear(Loop, TrialSeconds);
+        ShowClearTime(level, kept);
+    }
+
+    /// <summary>With the time trial on, the clear panel gives the time and whether it is the level's new best.</summary>
+    private void ShowClearTime(int level, bool newBest)
+    {
+        if (clearTimeText == null) return;
+        var trial = GameSettings.TimeTrial(Loop.Preferences);
+        clearTimeText.SceneObject.SetActive(trial);
+        if (!trial) return;
+        var text = "TIME " + TrialTime.Format(TrialSeconds);
+        if (newBest) text += "  NEW BEST!";
+        else if (BestRuns.Load(Loop.Preferences, level) is { MatchesVersion: true } best) text += "  BEST " + TrialTime.Format(best.Seconds);
+        clearTimeText.Text = text;
     }
 
     // What the run earned or spent since the save last heard of it is added, not the total written, so

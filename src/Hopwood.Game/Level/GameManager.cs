@@ -63,7 +63,7 @@ public sealed class GameManager : Behaviour
     {
         isGameOver = false;
         _gotCoin = SavedProgress.Coins(Loop.Preferences);
-        _heart = 3;
+        _heart = 3 + (GameSettings.ExtraHearts(Loop.Preferences) ? GameSettings.ExtraHeartCount : 0);
         _UIManager?.SetHeart(_heart);
     }
 

@@ -2,14 +2,16 @@ using System.Numerics;
 using Hopwood.Engine.Core;
 using Hopwood.Game.Level;
 using Hopwood.Game.Presentation;
+using Hopwood.Game.Runs;
 using Hopwood.Game.Templates;
 
 namespace Hopwood.Game.Scenes;
 
 /// <summary>
 /// Builds the "Game" scene: the sound manager (kept across scenes), the run-state hub, the camera with the
-/// background layers it carries, the HUD, the hero, the death-and-respawn manager, and last the level
-/// loader, which reads the current level's map and places everything in it. The order matters: the
+/// background layers it carries, the HUD, the hero, the death-and-respawn manager, the level
+/// loader, which reads the current level's map and places everything in it, the level banner and the
+/// ghost of the level's best run (a second game, when there is one). The order matters: the
 /// loader moves the hero and sets the first checkpoint on the respawn manager while it is being created,
 /// and the HUD is in the hub before the hub's first frame shows the hearts on it.
 /// </summary>
@@ -39,6 +41,7 @@ public static class GameSceneBuilder
             content.Templates.FillSlots(loader);
         });
         LevelBannerBuilder.Build(scene, content);
+        GhostRun.Place(scene, content);
     }
 
     /// <summary>

@@ -8,8 +8,8 @@ using Hopwood.Game.Templates;
 namespace Hopwood.Game.Scenes;
 
 /// <summary>
-/// The level selection panel of the menu: a window of 5 × 4 level buttons (each with its number and its
-/// star rating), the page arrows and indicator, the back button, and the loading overlay.
+/// The level selection panel of the menu: a window of 5 × 4 level buttons (each with its number, its
+/// star rating and, with the time trial on, its best time), the page arrows and indicator, the back button, and the loading overlay.
 /// </summary>
 internal static class LevelPanelBuilder
 {
@@ -69,6 +69,7 @@ internal static class LevelPanelBuilder
         button.OnClick += onClick;
         MenuKit.Label(obj, "Text", "", MenuKit.Center, new Vector2(0f, 12f), size, 3f, UiKit.LargeFont);
         UiKit.Icon(obj, "Star", sprites.Get(UiKit.Sheet, "stars_3"), MenuKit.Bottom, new Vector2(0f, 8f), 2f).Enabled = false;
+        MenuKit.Label(obj, "Time", "", MenuKit.Bottom, new Vector2(0f, -12f), new Vector2(CellWidth, 24f), 1.5f).Enabled = false;
         return button;
     }
 

@@ -16,7 +16,9 @@ namespace Hopwood.Game.Scenes;
 /// </summary>
 internal static class SettingsPanelBuilder
 {
-    private const float RowHeight = 60f;
+    // Nine rows fit under the toast's strip with buttons a little smaller than the menu's.
+    private const float RowHeight = 57f;
+    private const float ButtonScale = 2.2f;
     private const float LabelX = -170f;
     private const float ControlX = 170f;
 
@@ -48,14 +50,17 @@ internal static class SettingsPanelBuilder
             () => settings.ChangeFrameCap(-1), () => settings.ChangeFrameCap(1), sprites);
         y -= RowHeight;
         Label(window, "CONTROLS", y);
-        var keys = MenuKit.TextButton(window, "CONTROLS", "KEYS", MenuKit.Center, new Vector2(ControlX, y), settings.ShowControls, sprites);
+        var keys = MenuKit.TextButton(window, "CONTROLS", "KEYS", MenuKit.Center, new Vector2(ControlX, y), settings.ShowControls, sprites, ButtonScale);
+        y -= RowHeight;
+        Label(window, "PLAY OPTIONS", y);
+        var playOptions = MenuKit.TextButton(window, "PLAY OPTIONS", "OPEN", MenuKit.Center, new Vector2(ControlX, y), settings.ShowPlayOptions, sprites, ButtonScale);
 
         var close = MenuKit.IconButton(window, "Close", "close", MenuKit.TopRight, new Vector2(-40f, -35f), home.HideSettings, sprites);
 
         MenuKit.Row(musicDown, musicUp);
         MenuKit.Row(effectsDown, effectsUp);
         MenuKit.Row(capDown, capUp);
-        MenuKit.Column(close, musicUp, effectsUp, fullscreen, pause, touch, vsync, capUp, keys);
+        MenuKit.Column(close, musicUp, effectsUp, fullscreen, pause, touch, vsync, capUp, keys, playOptions);
         musicDown.NavigateUp = close;
         musicDown.NavigateDown = effectsDown;
         effectsDown.NavigateUp = musicDown;
@@ -66,6 +71,8 @@ internal static class SettingsPanelBuilder
         vsync.NavigateLeft = capDown;
         settings.controlsPanel = ControlsPanelBuilder.Build(canvas, settings, keyboard, sprites);
         settings.controlsPanel.SetActive(false);
+        settings.playOptionsPanel = PlayOptionsPanelBuilder.Build(canvas, settings, sprites);
+        settings.playOptionsPanel.SetActive(false);
         return root;
     }
 
@@ -75,19 +82,19 @@ internal static class SettingsPanelBuilder
         Label(window, name, y);
         var less = MenuKit.IconButton(window, name + "Down", "left", MenuKit.Center, new Vector2(ControlX - 110f, y), down, sprites);
         var more = MenuKit.IconButton(window, name + "Up", "right", MenuKit.Center, new Vector2(ControlX + 110f, y), up, sprites);
-        value = MenuKit.Label(window, name + "Value", "100", MenuKit.Center, new Vector2(ControlX, y), new Vector2(120f, 60f), UiKit.Px, color: UiKit.Ink);
+        value = MenuKit.Label(window, name + "Value", "100", MenuKit.Center, new Vector2(ControlX, y), new Vector2(120f, 54f), UiKit.Px, color: UiKit.Ink);
         return (less, more);
     }
 
     private static Button SwitchRow(SceneObject window, string name, float y, Action toggle, out UiText state, SpriteLibrary sprites)
     {
         Label(window, name, y);
-        var button = MenuKit.TextButton(window, name, "ON", MenuKit.Center, new Vector2(ControlX, y), toggle, sprites);
+        var button = MenuKit.TextButton(window, name, "ON", MenuKit.Center, new Vector2(ControlX, y), toggle, sprites, ButtonScale);
         state = MenuKit.LabelOf(button);
         return button;
     }
 
     private static void Label(SceneObject window, string name, float y) =>
-        MenuKit.Label(window, name + "Label", name, MenuKit.Center, new Vector2(LabelX, y), new Vector2(300f, 60f),
+        MenuKit.Label(window, name + "Label", name, MenuKit.Center, new Vector2(LabelX, y), new Vector2(300f, 54f),
             alignment: TextAlignment.Right, color: UiKit.Ink);
 }

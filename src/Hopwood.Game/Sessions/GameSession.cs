@@ -2,6 +2,7 @@ using Hopwood.Engine.Core;
 using Hopwood.Engine.Input;
 using Hopwood.Game.Flow;
 using Hopwood.Game.Level;
+using Hopwood.Game.Runs;
 using Hopwood.Game.Scenes;
 
 namespace Hopwood.Game.Sessions;
@@ -9,8 +10,9 @@ namespace Hopwood.Game.Sessions;
 /// <summary>
 /// One game as a host plays it, window or headless runner alike: the frame loop, the input script with
 /// its on-screen button presses, the frame count the script follows (frames count from 0, the first frame
-/// of the first scene) and the game-flow rules a host only reports to (focus lost, gamepad or finger in
-/// use). Hosts feed input, draw and play sound.
+/// of the first scene), the game-flow rules a host only reports to (focus lost, gamepad or finger in
+/// use), the game-speed assist, and the recording of each level played (<see cref="RunRecorder"/>, which
+/// keeps the best runs). Hosts feed input, draw and play sound.
 /// </summary>
 public sealed class GameSession
 {
@@ -23,6 +25,7 @@ public sealed class GameSession
         Loop = loop;
         _script.Script = script;
         loop.Input.AddSource(_script);
+        loop.AddListener(loop.State<RunRecorder>());
     }
 
     public FrameLoop Loop { get; }
@@ -77,7 +80,9 @@ public sealed class GameSession
             foreach (var name in _uiEvents) PressUi(name);
             BeforeFrame?.Invoke();
         }
-        Loop.Advance(seconds);
+        // The game-speed assist slows a level's game time against the player's; menus keep their pace.
+        var speed = Loop.Scene.Name == GameSceneBuilder.SceneName ? GameSettings.GameSpeed(Loop.Preferences) : 100;
+        Loop.Advance(speed == 100 ? seconds : seconds * speed / 100f);
         Frame++;
     }
 

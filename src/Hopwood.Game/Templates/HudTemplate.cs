@@ -93,6 +93,9 @@ public static class HudTemplate
             hud.heart[i] = UiKit.Icon(bar, "Heart" + i, heartSprite, TopLeft, at).SceneObject;
         }
 
+        var extra = UiKit.Node(bar, "ExtraHearts", TopLeft, Middle, new Vector2(margin + 26f + 2 * 57f + 24f, rowY - 30f), new Vector2(60f, 28f));
+        hud.extraHeartsText = UiKit.Text(extra, "", UiKit.MainFont, 2f, TextAlignment.Center);
+
         var coinX = margin + 3 * 57f + 44f;
         UiKit.Icon(bar, "CoinIcon", sprites.Get(UiKit.Sheet, "coin"), TopLeft, new Vector2(coinX, rowY));
         UiKit.Text(UiKit.Node(bar, "Times", TopLeft, Middle, new Vector2(coinX + 42f, rowY), new Vector2(18f, 36f)), "x", UiKit.MainFont, UiKit.Px, TextAlignment.Center);
@@ -102,6 +105,7 @@ public static class HudTemplate
         UiKit.Icon(bar, "ClockIcon", sprites.Get(UiKit.Sheet, "clock"), Top, new Vector2(-48f, rowY));
         var timer = UiKit.Node(bar, "Timer", Top, new Vector2(0f, 0.5f), new Vector2(-12f, rowY), new Vector2(120f, 40f));
         hud.timerText = UiKit.Text(timer, "0", UiKit.MainFont, UiKit.Px, TextAlignment.Left);
+        TrialTimer(bar, hud, rowY - 50f);
 
         var pause = UiKit.IconButton(bar, "PauseButton", "pause", Vector2.Zero, sprites);
         var rect = pause.SceneObject.GetComponent<UiRect>()!;
@@ -135,6 +139,18 @@ public static class HudTemplate
     public const string BossName = "BEETLE KING";
 
     private const float BossBarWidth = 400f;
+
+    /// <summary>The time trial's timer under the level timer, hidden unless the setting is on.</summary>
+    private static void TrialTimer(SceneObject bar, UIManager hud, float y)
+    {
+        var holder = UiKit.Node(bar, "TrialTimer", Top, Middle, new Vector2(0f, y), new Vector2(240f, 40f));
+        var timer = holder.AddComponent<TrialTimer>();
+        timer.hud = hud;
+        var whole = UiKit.Node(holder, "MinutesSeconds", Middle, new Vector2(1f, 0.5f), new Vector2(24f, 0f), new Vector2(140f, 40f));
+        timer.minutesSecondsText = UiKit.Text(whole, "0:00", UiKit.MainFont, UiKit.Px * 0.75f, TextAlignment.Right);
+        var hundredths = UiKit.Node(holder, "Hundredths", Middle, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(80f, 40f));
+        timer.hundredthsText = UiKit.Text(hundredths, ".00", UiKit.MainFont, UiKit.Px * 0.75f, TextAlignment.Left);
+    }
 
     private static void TouchButtons(SceneObject root, SpriteLibrary sprites)
     {
@@ -200,6 +216,8 @@ public static class HudTemplate
         UiKit.Icon(panel, "CoinIcon", sprites.Get(UiKit.Sheet, "coin"), Middle, new Vector2(-30f, 22f));
         var coins = UiKit.Node(panel, "CoinResult", Middle, new Vector2(0f, 0.5f), new Vector2(6f, 22f), new Vector2(200f, 40f));
         hud.coinResultValue = UiKit.Text(coins, "0", UiKit.MainFont, UiKit.Px, TextAlignment.Left, UiKit.Ink);
+        hud.clearTimeText = UiKit.Text(UiKit.Centered(panel, "ClearTime", new Vector2(0f, -14f), new Vector2(540f, 28f)), "", UiKit.MainFont, 2f, TextAlignment.Center, UiKit.Ink);
+        hud.clearTimeText.SceneObject.SetActive(false);
         LabeledButton(panel, hud, "Home", "home", "HOME", "Back", new Vector2(-150f, -72f), sprites);
         LabeledButton(panel, hud, "Replay", "replay", "REPLAY", "Replay", new Vector2(0f, -72f), sprites);
         LabeledButton(panel, hud, "Next", "next", "NEXT", "NextLevel", new Vector2(150f, -72f), sprites);

@@ -1,6 +1,7 @@
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Rendering;
 using Hopwood.Game.Common;
+using Hopwood.Game.Flow;
 
 namespace Hopwood.Game.Tests.Common;
 
@@ -10,9 +11,10 @@ public class OvImageTests
     private static readonly Color Flash = new(1f, 1f, 1f, 0.3f);
 
     /// <summary>Starts the flicker from a behaviour's update and writes down the colour at the end of every frame.</summary>
-    private static (FrameLoop Loop, Recorder Recorder) StartFlicker(float speed, float duration)
+    private static (FrameLoop Loop, Recorder Recorder) StartFlicker(float speed, float duration, bool reducedFlashing = false)
     {
         var loop = new FrameLoop();
+        if (reducedFlashing) loop.Preferences.SetInt(GameSettings.ReducedFlashingKey, 1);
         var obj = loop.Scene.CreateObject("enemy");
         var renderer = obj.AddComponent<SpriteRenderer>();
         renderer.Color = Own;
@@ -52,6 +54,18 @@ public class OvImageTests
         Assert.Equal(2, flashes);
         Assert.Equal(Own, recorder.Colours[^1]);
         Assert.InRange(loop.Clock.Time, 1f, 1f + frame + 1e-4f);
+    }
+
+    [Fact]
+    public void WithReducedFlashingTheFlickerIsASteadyTintForItsTimeThenTheOwnColour()
+    {
+        var (loop, recorder) = StartFlicker(0.25f, 1f, reducedFlashing: true);
+        while (recorder.Handle.IsRunning || recorder.Colours.Count == 0) loop.Advance(1f / 60f);
+
+        var tint = OvImage.SteadyTint(Own, Flash);
+        Assert.Equal(Own, recorder.Colours[^1]);
+        Assert.All(recorder.Colours[..^1], c => Assert.Equal(tint, c));
+        Assert.InRange(recorder.Colours.Count, 60, 62);
     }
 
     /// <summary>Starts the flicker in its first update and records the colour after each frame.</summary>

@@ -3,6 +3,7 @@ using Hopwood.Cli;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Rendering;
 using Hopwood.Game.Flow;
+using Hopwood.Game.Runs;
 using Hopwood.Game.Tests.TestSupport;
 
 namespace Hopwood.Game.Tests.Flow;
@@ -19,32 +20,43 @@ public sealed class SteadyStateAllocationTests
     private const int WarmUpFrames = 60;
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(8)]
-    [InlineData(13)]
-    [InlineData(20)]
-    public void QuietFramesBetweenTheFirstSecondAndTheClearAllocateNothing(int level)
+    [InlineData(1, false)]
+    [InlineData(8, false)]
+    [InlineData(13, false)]
+    [InlineData(20, false)]
+    [InlineData(1, true)]
+    [InlineData(13, true)]
+    public void QuietFramesBetweenTheFirstSecondAndTheClearAllocateNothing(int level, bool ghost)
     {
-        // A first run compiles the code of every frame, so the measured run sees none of the compiler's work.
-        Play(level, measure: false);
-        var (quiet, eventful, allocatedWhenQuiet, cleared) = Play(level, measure: true);
-
-        Assert.True(cleared, $"level {level}: the recorded run did not clear the level");
-        Assert.Equal("", allocatedWhenQuiet);
-        // The check means something only if most frames are quiet.
-        Assert.True(quiet > 10 * eventful, $"level {level}: {quiet} quiet frames, {eventful} with events");
+        // With a save on disk the first clear keeps the best run, whose ghost then plays beside the measured run.
+        var data = ghost ? Directory.CreateTempSubdirectory("hopwood-alloc-").FullName : null;
+        try
+        {
+            // A first run compiles the code of every frame, so the measured run sees none of the compiler's work.
+            Play(level, measure: false, data);
+            var (quiet, eventful, allocatedWhenQuiet, cleared) = Play(level, measure: true, data);
+            Assert.True(cleared, $"level {level}: the recorded run did not clear the level");
+            Assert.Equal("", allocatedWhenQuiet);
+            // The check means something only if most frames are quiet.
+            Assert.True(quiet > 10 * eventful, $"level {level}: {quiet} quiet frames, {eventful} with events");
+        }
+        finally
+        {
+            if (data != null) Directory.Delete(data, recursive: true);
+        }
     }
 
-    private static (int Quiet, int Eventful, string AllocatedWhenQuiet, bool Cleared) Play(int level, bool measure)
+    private static (int Quiet, int Eventful, string AllocatedWhenQuiet, bool Cleared) Play(int level, bool measure, string? data)
     {
         var replay = BenchCommand.ReplayText(level);
-        using var session = PlaySession.Start(new PlayOptions { Level = level, Seconds = 240, InputsText = replay });
+        using var session = PlaySession.Start(new PlayOptions { Level = level, Seconds = 240, InputsText = replay, DataDir = data });
         var scene = session.Loop.Scene;
+        var ghost = scene.FindComponent<GhostRun>()!;
         int quiet = 0, eventful = 0;
         var report = "";
         for (var frame = 0; frame < session.Frames; frame++)
         {
-            var events = Events(scene);
+            var events = Events(scene, ghost);
             var before = GC.GetAllocatedBytesForCurrentThread();
             session.Step();
             DrawnPoses(scene);
@@ -52,7 +64,8 @@ public sealed class SteadyStateAllocationTests
             // The clear panel stops game time; what follows is the menu's business, not the level's.
             if (session.Loop.Clock.TimeScale == 0f) return (quiet, eventful, report, RunSnapshot.Take(session.Loop).Outcome == "cleared");
             if (!measure || frame < WarmUpFrames) continue;
-            if (Events(scene) != events)
+            Assert.Equal(measure && data != null, ghost.IsRunning);
+            if (Events(scene, ghost) != events)
             {
                 eventful++;
                 continue;
@@ -71,6 +84,11 @@ public sealed class SteadyStateAllocationTests
         if (scene.Graphics.MainCamera is { } camera) sum.X += DrawnPose.ViewRect(camera).MinX;
         return sum;
     }
+
+    // The ghost's game makes and destroys objects of its own as its run goes on.
+    private static long Events(Scene scene, GhostRun ghost) =>
+        Events(scene) + (ghost.Ghost is { } game ? Events(game.Loop.Scene) : 0);
+
 
     private static long Events(Scene scene) => scene.ObjectsCreated + scene.ObjectsDestroyed + scene.Sequences.StartedCount;
 }

@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Text;
+
+namespace Hopwood.Game.Runs;
+
+/// <summary>
+/// A recorded run as a file: an input script of the runner's format whose leading <c>#</c> lines say
+/// which level, seed and game version it belongs to, how long it took and how to play it again.
+/// The runner reads the file as it reads any script (comments are ignored).
+/// </summary>
+public static class BestRunFile
+{
+    private const string LevelKey = "level";
+    private const string SeedKey = "seed";
+    private const string VersionKey = "version";
+    private const string SecondsKey = "seconds";
+    private const string ClearFrameKey = "clear-frame";
+    private const string FramesKey = "frames";
+    private const string ScreenKey = "screen";
+    private const string FrameTimesKey = "frame-times";
+    private const int FrameTimesPerLine = 16;
+    private const string ExactFrames = "1/60 s";
+    private const string VariedFrames = "varied (played with the window's real frame times; replays approximately)";
+
+    /// <summary>The frames a second the runner plays; a run's frames are of this length.</summary>
+    private const int FramesPerSecond = 60;
+
+    public static string Write(RecordedRun run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        var inv = CultureInfo.InvariantCulture;
+        // Past the clear panel by a second, so the run shows its end.
+        var seconds = (run.ClearFrame + 1 + FramesPerSecond + FramesPerSecond - 1) / FramesPerSecond;
+        var text = new StringBuilder();
+        text.Append(inv, $"# Level {run.Level} cleared in {TrialTime.Format(run.Seconds)}, from the banner's end to the gate\n");
+        text.Append(inv, $"# {LevelKey}: {run.Level}\n");
+        text.Append(inv, $"# {SeedKey}: {run.Seed}\n");
+        text.Append(inv, $"# {VersionKey}: {run.Version}\n");
+        text.Append(inv, $"# {SecondsKey}: {run.Seconds.ToString("R", inv)}\n");
+        text.Append(inv, $"# {ClearFrameKey}: {run.ClearFrame}\n");
+        text.Append(inv, $"# {FramesKey}: {(run.FrameExact ? ExactFrames : VariedFrames)}\n");
+        text.Append(inv, $"# {ScreenKey}: {run.ScreenWidth}x{run.ScreenHeight}\n");
+        if (run.FrameTimes is { } times)
+        {
+            for (var i = 0; i < times.Length; i += FrameTimesPerLine)
+            {
+                text.Append("# ").Append(FrameTimesKey).Append(':');
+                for (var j = i; j < Math.Min(times.Length, i + FrameTimesPerLine); j++) text.Append(' ').Append(times[j].ToString("R", inv));
+                text.Append('\n');
+            }
+        }
+        text.Append(inv, $"# play: hopwood-cli play --level {run.Level} --inputs runs/Level{run.Level}.best.replay --seed {run.Seed} --seconds {seconds}\n");
+        text.Append(run.Script);
+        return text.ToString();
+    }
+
+    /// <summary>The run a file holds, or null when its header is missing or damaged.</summary>
+    public static RecordedRun? Read(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        int? level = null, clearFrame = null;
+        ulong? seed = null;
+        double? seconds = null;
+        string? version = null;
+        var frameExact = false;
+        int width = RecordedRun.DefaultScreenWidth, height = RecordedRun.DefaultScreenHeight;
+        var times = new List<float>();
+        var timesReadable = true;
+        var inv = CultureInfo.InvariantCulture;
+        foreach (var raw in text.Split('\n'))
+        {
+            var line = raw.TrimEnd('\r');
+            if (!line.StartsWith('#')) continue;
+            var colon = line.IndexOf(':');
+            if (colon < 0) continue;
+            var key = line[1..colon].Trim();
+            var value = line[(colon + 1)..].Trim();
+            switch (key)
+            {
+                case LevelKey when int.TryParse(value, NumberStyles.None, inv, out var l) && l > 0: level = l; break;
+                case SeedKey when ulong.TryParse(value, NumberStyles.None, inv, out var s): seed = s; break;
+                case VersionKey when value.Length > 0: version = value; break;
+                case SecondsKey when double.TryParse(value, NumberStyles.Float, inv, out var t) && t >= 0 && double.IsFinite(t): seconds = t; break;
+                case FramesKey: frameExact = value == ExactFrames; break;
+                case ScreenKey: ReadScreen(value, ref width, ref height); break;
+                case FrameTimesKey: timesReadable &= ReadTimes(value, times); break;
+                case ClearFrameKey when int.TryParse(value, NumberStyles.None, inv, out var f): clearFrame = f; break;
+            }
+        }
+        if (level is not { } lv || seed is not { } sd || version == null || seconds is not { } sc || clearFrame is not { } cf) return null;
+        return new RecordedRun(lv, sd, version, sc, cf, frameExact, text,
+            timesReadable && times.Count > 0 ? times.ToArray() : null, width, height);
+    }
+
+    private static void ReadScreen(string value, ref int width, ref int height)
+    {
+        var x = value.IndexOf('x');
+        if (x > 0 && int.TryParse(value[..x], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
+            int.TryParse(value[(x + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && w is > 0 and <= 16384 && h is > 0 and <= 16384)
+        {
+            width = w;
+            height = h;
+        }
+    }
+
+    /// <summary>Adds a line's frame lengths; false when one is not a length a frame can have.</summary>
+    private static bool ReadTimes(string value, List<float> into)
+    {
+        foreach (var token in value.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || !(t >= 0f && t <= 1f)) return false;
+            into.Add(t);
+        }
+        return true;
+    }
+}

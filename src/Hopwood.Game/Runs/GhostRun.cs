@@ -1,0 +1,111 @@
+using Hopwood.Engine.Core;
+using Hopwood.Engine.Input;
+using Hopwood.Engine.Rendering;
+using Hopwood.Engine.Storage;
+using Hopwood.Game.Flow;
+using Hopwood.Game.Scenes;
+using Hopwood.Game.Sessions;
+
+namespace Hopwood.Game.Runs;
+
+/// <summary>
+/// The ghost of a level's best run: a second game in the same process plays the best run's script, and a
+/// translucent copy of its hero's pose is drawn in the player's scene. The copy has no collider and the
+/// second game has its own scene, physics and preferences (in memory), so the ghost touches nothing here.
+/// It follows the player's game time (frames of 1/60 s of it), skips the pauses of the best run, and
+/// shows only a best run this game version can play again as it was played (<see cref="RecordedRun.CanPlayBack"/>):
+/// on the screen it was played on and in the frames it was played in.
+/// </summary>
+public sealed class GhostRun : Behaviour
+{
+    /// <summary>The ghost's colour: the hero's own, translucent.</summary>
+    public static readonly Color GhostColor = new(1f, 1f, 1f, 0.45f);
+
+    private GameContent? _content;
+    private GameSession? _ghost;
+    private SpriteRenderer? _ghostHero;
+    private SpriteRenderer? _look;
+    private RecordedRun? _best;
+    private int _clearFrame;
+    private double _owed;
+
+    /// <summary>The ghost is playing (a best run was found and the setting is on).</summary>
+    public bool IsRunning => _ghost != null;
+
+    /// <summary>The second game, for tests that compare it with the run.</summary>
+    public GameSession? Ghost => _ghost;
+
+    /// <summary>The ghost's picture in the player's scene.</summary>
+    public SpriteRenderer? Look => _look;
+
+    /// <summary>Puts the ghost's holder into a "Game" scene being built.</summary>
+    public static void Place(Scene scene, GameContent content) =>
+        scene.CreateObject("Ghost").AddComponent<GhostRun>()._content = content;
+
+    protected override void OnStart()
+    {
+        var preferences = Loop.Preferences;
+        var level = preferences.GetInt("CurrentLevel");
+        if (_content == null || !GameSettings.Ghost(preferences) || BestRuns.Load(preferences, level) is not { CanPlayBack: true } best) return;
+        ScriptedInput script;
+        try
+        {
+            script = new ScriptedInput(InputScript.Parse(best.Script));
+        }
+        catch (InputScriptException e)
+        {
+            Log.Warn($"The best run of level {level} cannot be played as a ghost: {e.Message}");
+            return;
+        }
+        var player = Loop;
+        var loop = GameBootstrap.CreateLoop(new HeadlessPlatform { ScreenWidth = best.ScreenWidth, ScreenHeight = best.ScreenHeight }, best.Seed, new MemoryPreferenceStore(), _content);
+        _ghost = new GameSession(loop, script);
+        _ghost.StartLevel(level);
+        player.MakeCurrent();
+        _best = best;
+        _clearFrame = best.ClearFrame;
+        _ghostHero = loop.Scene.Find("Player")?.GetComponent<SpriteRenderer>();
+
+        var look = Scene.CreateObject("GhostLook", SceneObject);
+        _look = look.AddComponent<SpriteRenderer>();
+        _look.Color = GhostColor;
+        _look.SortingLayer = _ghostHero?.SortingLayer ?? SortingLayer.Default;
+        _look.OrderInLayer = (_ghostHero?.OrderInLayer ?? 1) - 1;
+        ShowPose();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_ghost == null) return;
+        _owed += Clock.FrameDeltaTime;
+        var player = Loop;
+        while (_ghost.Frame <= _clearFrame && _owed >= _best!.FrameTime(_ghost.Frame) - 1e-6)
+        {
+            _owed -= _best.FrameTime(_ghost.Frame);
+            StepOverPauses();
+        }
+        player.MakeCurrent();
+        ShowPose();
+    }
+
+    // The best run's pauses stand still in its game time; the ghost goes through them at once.
+    private void StepOverPauses()
+    {
+        _ghost!.Step(_best!.FrameTime(_ghost.Frame));
+        while (_ghost.Loop.Clock.TimeScale == 0f && _ghost.Frame <= _clearFrame) _ghost.Step(_best.FrameTime(_ghost.Frame));
+    }
+
+    private void ShowPose()
+    {
+        if (_look == null) return;
+        var hero = _ghostHero;
+        var shown = hero != null && hero.IsActiveAndEnabled && _ghost!.Frame <= _clearFrame;
+        _look.Enabled = shown;
+        if (!shown) return;
+        _look.Sprite = hero!.Sprite;
+        _look.FlipX = hero.FlipX;
+        _look.FlipY = hero.FlipY;
+        _look.Transform.Position = hero.Transform.Position;
+        _look.Transform.LocalScale = hero.Transform.LocalScale;
+    }
+}
