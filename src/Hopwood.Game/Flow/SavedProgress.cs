@@ -88,7 +88,8 @@ public static class SavedProgress
     /// <summary>What a key never written reads as where the game reads it.</summary>
     public static int WhenAbsent(string key) => key switch
     {
-        GameSettings.PauseOnFocusLossKey => 1,
+        GameSettings.PauseOnFocusLossKey or GameSettings.VsyncKey or GameSettings.GhostKey => 1,
+        GameSettings.GameSpeedKey => 100,
         VolumeSettings.MusicVolumeKey => VolumeSettings.DefaultMusicVolume,
         VolumeSettings.EffectsVolumeKey => VolumeSettings.DefaultEffectsVolume,
         _ => 0,
@@ -109,6 +110,16 @@ public static class SavedProgress
                 return Math.Clamp(value, 0, MaxCoins);
             case HomeManager.SoundKey or GameSettings.FullscreenKey or GameSettings.PauseOnFocusLossKey:
                 return Math.Clamp(value, 0, 1);
+            // Settings read as on for any value but 0.
+            case GameSettings.VsyncKey or GameSettings.GhostKey or GameSettings.TimeTrialKey or GameSettings.ExtraHeartsKey
+                or GameSettings.NoTimeLimitKey or GameSettings.ReducedFlashingKey:
+                return value != 0 ? 1 : 0;
+            case GameSettings.GameSpeedKey:
+                return Array.IndexOf(GameSettings.GameSpeeds, value) >= 0 ? value : 100;
+            case GameSettings.FrameCapKey:
+                return GameSettings.FrameCaps.Contains(value) ? value : GameSettings.FrameCapDisplay;
+            case TouchControlsVisibility.ModeKey:
+                return value is >= 0 and <= 2 ? value : 0;
             case PrivacyController.AgreementKey:
                 return value == 1 ? 1 : 0;
             case VolumeSettings.MusicVolumeKey or VolumeSettings.EffectsVolumeKey:

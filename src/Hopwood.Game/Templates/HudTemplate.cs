@@ -70,10 +70,10 @@ public static class HudTemplate
         hud.levelClearPanel = LevelClearPanel(root, hud, sprites);
         // Backing out (Escape, a pad's B): resume, decline the continue, or leave the finished level.
         // A key or pad starts on the button that plays on.
-        UiKit.BacksOut(hud.pausePanel, "pause", hud.Resume).firstFocus = ButtonOf(hud.pausePanel, "Resume");
-        UiKit.BacksOut(hud.retrievePanel, "retrieve", hud.ShowGameOver).firstFocus = ButtonOf(hud.retrievePanel, "Continue");
-        UiKit.BacksOut(hud.gameOverPanel, "gameover", hud.QuitToHome).firstFocus = ButtonOf(hud.gameOverPanel, "Replay");
-        UiKit.BacksOut(hud.levelClearPanel, "clear", hud.QuitToHome).firstFocus = ButtonOf(hud.levelClearPanel, "Next");
+        UiKit.BacksOut(hud.pausePanel, "pause", Through(hud, "Resume", hud.Resume)).firstFocus = ButtonOf(hud.pausePanel, "Resume");
+        UiKit.BacksOut(hud.retrievePanel, "retrieve", Through(hud, "ShowGameOver", hud.ShowGameOver)).firstFocus = ButtonOf(hud.retrievePanel, "Continue");
+        UiKit.BacksOut(hud.gameOverPanel, "gameover", Through(hud, "QuitToHome", hud.QuitToHome)).firstFocus = ButtonOf(hud.gameOverPanel, "Replay");
+        UiKit.BacksOut(hud.levelClearPanel, "clear", Through(hud, "QuitToHome", hud.QuitToHome)).firstFocus = ButtonOf(hud.levelClearPanel, "Next");
         // Last, so it is drawn over the panels: the frame around the button a key or pad has focused.
         Scenes.MenuKit.FocusFrame(root, sprites);
     }
@@ -113,6 +113,12 @@ public static class HudTemplate
         rect.AnchoredPosition = new Vector2(-margin - 42f, rowY);
         hud.Bind(pause, "Pause");
     }
+
+    // Backing out of a panel presses its button where it has one, so a best run records it as a press.
+    private static Action Through(UIManager hud, string operation, Action direct) => () =>
+    {
+        if (!hud.Press(operation)) direct();
+    };
 
     /// <summary>The boss's bar under the top bar: a dark frame, the red share of hit points left, and the boss's name over it.</summary>
     private static void BossHealthBar(SceneObject root)

@@ -42,8 +42,13 @@ public sealed class RunnerPrefsTests : IDisposable
             ["Zed"] = 4,
             // Read by the level but never written: their defaults.
             ["EffectsVolume"] = 100,
+            ["ExtraHearts"] = 0,
+            ["GameSpeed"] = 100,
+            ["Ghost"] = 1,
             ["MusicVolume"] = 80,
+            ["NoTimeLimit"] = 0,
             ["OnScreenControls"] = 0,
+            ["TimeTrial"] = 0,
         }, shown);
         // What the level read was repaired and saved, with a warning; the rest waits for its reader.
         Assert.Equal(0, SavedCoins(data));
