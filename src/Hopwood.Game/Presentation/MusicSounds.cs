@@ -125,8 +125,11 @@ internal static class MusicSounds
             ripple.Append("| ");
         }
 
-        var voice = new Tone { Wave = Waveform.Triangle, Envelope = new(0.03f, 0.2f, 0.6f, 0.25f), VibratoDepth = 0.2f,
-                               VibratoRate = 4.5f, Volume = 0.38f };
+        var voice = new Tone
+        {
+            Wave = Waveform.Triangle, Envelope = new(0.03f, 0.2f, 0.6f, 0.25f), VibratoDepth = 0.2f,
+            VibratoRate = 4.5f, Volume = 0.38f
+        };
         return new Song
         {
             Name = SoundNames.BonusMusicMfx,

@@ -262,7 +262,8 @@ public class RaycastTests
             "collider disabled" => on => box.Enabled = on,
             "object inactive" => on => box.SceneObject.SetActive(on),
             "parent inactive" => on => parent.SetActive(on),
-            _ => on => { if (!on) Scene.Destroy(box.SceneObject); },
+            _ => on => { if (!on) Scene.Destroy(box.SceneObject); }
+            ,
         };
         set(false);
         Assert.False(World.Raycast(origin, Vector2.UnitX, 10f, Ground));

@@ -186,7 +186,8 @@ public class TriggerContactTests
             "walker collider disabled" => on => walker.GetComponent<BoxCollider2D>()!.Enabled = on,
             "zone collider disabled" => on => zone.GetComponent<BoxCollider2D>()!.Enabled = on,
             "walker deactivated" => on => walker.SetActive(on),
-            _ => on => { if (!on) Scene.Destroy(gone); },
+            _ => on => { if (!on) Scene.Destroy(gone); }
+            ,
         };
 
         set(false);

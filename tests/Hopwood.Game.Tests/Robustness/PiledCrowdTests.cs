@@ -38,7 +38,8 @@ public sealed class PiledCrowdTests(ITestOutputHelper output)
             {
                 failure = e;
             }
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         play.Start();
 
         Assert.True(play.Join(Watchdog), $"five seconds of play with {Crowd} {group} on one point did not end within {Watchdog.TotalMinutes} minutes");
