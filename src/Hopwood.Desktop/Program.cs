@@ -103,16 +103,23 @@ public static class Program
             w.WriteNumber("y", fit.Y);
             w.WriteNumber("width", fit.Width);
             w.WriteNumber("height", fit.Height);
-            w.WriteNumber("pixelsPerUnit", fit.PixelsPerUnit);
+            Number(w, "pixelsPerUnit", fit.PixelsPerUnit);
             w.WriteNumber("prescale", fit.Prescale);
             w.WriteBoolean("wholeScale", fit.IsWholeScale);
-            w.WriteNumber("minX", fit.ViewMinX(picture));
-            w.WriteNumber("maxY", fit.ViewMaxY(picture));
+            Number(w, "minX", fit.ViewMinX(picture));
+            Number(w, "maxY", fit.ViewMaxY(picture));
             w.WriteString("background", Rendering.DrawColors.Hex(renderer.LastBackground));
             w.WriteEndObject();
             w.WriteNumber("picturesReadWhileDrawing", renderer.PicturesReadWhileDrawing);
         }
     });
+
+    // A scene without a camera has no view to measure: its figures are null, not a number JSON cannot hold.
+    private static void Number(System.Text.Json.Utf8JsonWriter w, string name, double value)
+    {
+        if (double.IsFinite(value)) w.WriteNumber(name, value);
+        else w.WriteNull(name);
+    }
 
     private static int Usage(string message)
     {

@@ -235,6 +235,19 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void The_home_menu_without_a_camera_reports_its_view_as_null_figures()
+    {
+        if (NoDisplay()) return;
+        var result = HostProcess.Run(["--frames", "30", "--window", "1280x720"]);
+        Assert.True(result.ExitCode == 0, $"the host exited with {result.ExitCode}: {result.StandardError}");
+        var report = JsonDocument.Parse(result.LastLine).RootElement;
+        Assert.Equal("Home", report.GetProperty("scene").GetString());
+        var view = report.GetProperty("view");
+        Assert.False(view.GetProperty("camera").GetBoolean());
+        Assert.Equal(JsonValueKind.Null, view.GetProperty("minX").ValueKind);
+    }
+
+    [Fact]
     public void The_hero_is_drawn_standing_on_level_ones_ground()
     {
         if (NoDisplay()) return;
