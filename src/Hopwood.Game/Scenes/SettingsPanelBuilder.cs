@@ -9,66 +9,70 @@ using Hopwood.Game.Templates;
 namespace Hopwood.Game.Scenes;
 
 /// <summary>
-/// The settings window of the menu: a row per setting, its name on the left and its control on the
-/// right (arrows around a volume or the frame cap, a button showing ON or OFF or the on-screen controls'
-/// mode, the button opening the controls window),
-/// and a close button.
+/// The settings window of the menu, in two columns: sound and the screen on the left (the volumes, full
+/// screen, vsync, the frame cap), play on the right (pausing when hidden, the on-screen controls, the keys,
+/// the play options). Each row has its name on the left and its control on the right (arrows around a
+/// value, a button showing ON, OFF or a mode, a button opening another window); a close button above.
 /// </summary>
 internal static class SettingsPanelBuilder
 {
-    // Nine rows fit under the toast's strip with buttons a little smaller than the menu's.
-    private const float RowHeight = 57f;
-    private const float ButtonScale = 2.2f;
-    private const float LabelX = -170f;
-    private const float ControlX = 170f;
+    private const float RowHeight = 86f;
+    private const float TopRow = 150f;
+    private const float LeftColumn = -290f;
+    private const float RightColumn = 290f;
+    private const float LabelOffset = -150f;
+    private const float ControlOffset = 140f;
+    private const float ArrowOffset = 100f;
 
     /// <summary>Builds the panel (active; the caller hides it) and returns its root.</summary>
     public static SceneObject Build(SceneObject canvas, HomeManager home, KeyboardSource? keyboard, SpriteLibrary sprites)
     {
         var root = UiKit.Fill(canvas, "SettingsPanel");
         MenuKit.Dim(root, "Dim", 0.55f, sprites);
-        var window = MenuKit.Window(root, "Window", new Vector2(0f, -30f), new Vector2(780f, 640f), "SETTINGS", sprites);
+        var window = MenuKit.Window(root, "Window", new Vector2(0f, -20f), new Vector2(1180f, 600f), "SETTINGS", sprites);
         var settings = root.AddComponent<SettingsPanel>();
         UiKit.BacksOut(root, "settings", home.HideSettings);
 
-        var y = 190f;
-        var (musicDown, musicUp) = ArrowRow(window, "MUSIC", y, out settings.musicValueText,
+        var x = LeftColumn;
+        var y = TopRow;
+        var (musicDown, musicUp) = ArrowRow(window, "MUSIC", x, y, out settings.musicValueText,
             () => settings.ChangeMusicVolume(-GameSettings.VolumeStep), () => settings.ChangeMusicVolume(GameSettings.VolumeStep), sprites);
         y -= RowHeight;
-        var (effectsDown, effectsUp) = ArrowRow(window, "EFFECTS", y, out settings.effectsValueText,
+        var (effectsDown, effectsUp) = ArrowRow(window, "EFFECTS", x, y, out settings.effectsValueText,
             () => settings.ChangeEffectsVolume(-GameSettings.VolumeStep), () => settings.ChangeEffectsVolume(GameSettings.VolumeStep), sprites);
         y -= RowHeight;
-        var fullscreen = SwitchRow(window, "FULL SCREEN", y, settings.ToggleFullscreen, out settings.fullscreenText, sprites);
+        var fullscreen = SwitchRow(window, "FULL SCREEN", x, y, settings.ToggleFullscreen, out settings.fullscreenText, sprites);
         y -= RowHeight;
-        var pause = SwitchRow(window, "PAUSE WHEN HIDDEN", y, settings.TogglePauseOnFocusLoss, out settings.pauseOnFocusLossText, sprites);
+        var vsync = SwitchRow(window, "VSYNC", x, y, settings.ToggleVsync, out settings.vsyncText, sprites);
         y -= RowHeight;
-        var touch = SwitchRow(window, "ON-SCREEN CONTROLS", y, settings.ChangeOnScreenControls, out settings.onScreenControlsText, sprites);
-        y -= RowHeight;
-        var vsync = SwitchRow(window, "VSYNC", y, settings.ToggleVsync, out settings.vsyncText, sprites);
-        y -= RowHeight;
-        var (capDown, capUp) = ArrowRow(window, "FRAME CAP", y, out settings.frameCapText,
+        var (capDown, capUp) = ArrowRow(window, "FRAME CAP", x, y, out settings.frameCapText,
             () => settings.ChangeFrameCap(-1), () => settings.ChangeFrameCap(1), sprites);
+
+        x = RightColumn;
+        y = TopRow;
+        var pause = SwitchRow(window, "PAUSE WHEN HIDDEN", x, y, settings.TogglePauseOnFocusLoss, out settings.pauseOnFocusLossText, sprites);
         y -= RowHeight;
-        Label(window, "CONTROLS", y);
-        var keys = MenuKit.TextButton(window, "CONTROLS", "KEYS", MenuKit.Center, new Vector2(ControlX, y), settings.ShowControls, sprites, ButtonScale);
+        var touch = SwitchRow(window, "ON-SCREEN CONTROLS", x, y, settings.ChangeOnScreenControls, out settings.onScreenControlsText, sprites);
         y -= RowHeight;
-        Label(window, "PLAY OPTIONS", y);
-        var playOptions = MenuKit.TextButton(window, "PLAY OPTIONS", "OPEN", MenuKit.Center, new Vector2(ControlX, y), settings.ShowPlayOptions, sprites, ButtonScale);
+        Label(window, "CONTROLS", x, y);
+        var keys = MenuKit.TextButton(window, "CONTROLS", "KEYS", MenuKit.Center, new Vector2(x + ControlOffset, y), settings.ShowControls, sprites);
+        y -= RowHeight;
+        Label(window, "PLAY OPTIONS", x, y);
+        var playOptions = MenuKit.TextButton(window, "PLAY OPTIONS", "OPEN", MenuKit.Center, new Vector2(x + ControlOffset, y), settings.ShowPlayOptions, sprites);
 
         var close = MenuKit.IconButton(window, "Close", "close", MenuKit.TopRight, new Vector2(-40f, -35f), home.HideSettings, sprites);
 
-        MenuKit.Row(musicDown, musicUp);
-        MenuKit.Row(effectsDown, effectsUp);
+        MenuKit.Row(musicDown, musicUp, pause);
+        MenuKit.Row(effectsDown, effectsUp, touch);
+        MenuKit.Row(fullscreen, keys);
+        MenuKit.Row(vsync, playOptions);
         MenuKit.Row(capDown, capUp);
-        MenuKit.Column(close, musicUp, effectsUp, fullscreen, pause, touch, vsync, capUp, keys, playOptions);
-        musicDown.NavigateUp = close;
-        musicDown.NavigateDown = effectsDown;
-        effectsDown.NavigateUp = musicDown;
-        effectsDown.NavigateDown = fullscreen;
+        MenuKit.Column(close, musicUp, effectsUp, fullscreen, vsync, capUp);
+        MenuKit.Column(pause, touch, keys, playOptions);
+        MenuKit.Column(musicDown, effectsDown, fullscreen, vsync, capDown);
+        pause.NavigateUp = close;
+        fullscreen.NavigateUp = effectsUp;
         fullscreen.NavigateLeft = effectsDown;
-        capDown.NavigateUp = vsync;
-        capDown.NavigateDown = keys;
-        vsync.NavigateLeft = capDown;
         settings.controlsPanel = ControlsPanelBuilder.Build(canvas, settings, keyboard, sprites);
         settings.controlsPanel.SetActive(false);
         settings.playOptionsPanel = PlayOptionsPanelBuilder.Build(canvas, settings, sprites);
@@ -77,24 +81,25 @@ internal static class SettingsPanelBuilder
     }
 
     /// <summary>A value (a volume, the frame cap) between a left and a right arrow.</summary>
-    private static (Button Down, Button Up) ArrowRow(SceneObject window, string name, float y, out UiText value, Action down, Action up, SpriteLibrary sprites)
+    private static (Button Down, Button Up) ArrowRow(SceneObject window, string name, float x, float y, out UiText value, Action down, Action up, SpriteLibrary sprites)
     {
-        Label(window, name, y);
-        var less = MenuKit.IconButton(window, name + "Down", "left", MenuKit.Center, new Vector2(ControlX - 110f, y), down, sprites);
-        var more = MenuKit.IconButton(window, name + "Up", "right", MenuKit.Center, new Vector2(ControlX + 110f, y), up, sprites);
-        value = MenuKit.Label(window, name + "Value", "100", MenuKit.Center, new Vector2(ControlX, y), new Vector2(120f, 54f), UiKit.Px, color: UiKit.Ink);
+        Label(window, name, x, y);
+        var control = x + ControlOffset;
+        var less = MenuKit.IconButton(window, name + "Down", "left", MenuKit.Center, new Vector2(control - ArrowOffset, y), down, sprites);
+        var more = MenuKit.IconButton(window, name + "Up", "right", MenuKit.Center, new Vector2(control + ArrowOffset, y), up, sprites);
+        value = MenuKit.Label(window, name + "Value", "100", MenuKit.Center, new Vector2(control, y), new Vector2(120f, 60f), UiKit.Px, color: UiKit.Ink);
         return (less, more);
     }
 
-    private static Button SwitchRow(SceneObject window, string name, float y, Action toggle, out UiText state, SpriteLibrary sprites)
+    private static Button SwitchRow(SceneObject window, string name, float x, float y, Action toggle, out UiText state, SpriteLibrary sprites)
     {
-        Label(window, name, y);
-        var button = MenuKit.TextButton(window, name, "ON", MenuKit.Center, new Vector2(ControlX, y), toggle, sprites, ButtonScale);
+        Label(window, name, x, y);
+        var button = MenuKit.TextButton(window, name, "ON", MenuKit.Center, new Vector2(x + ControlOffset, y), toggle, sprites);
         state = MenuKit.LabelOf(button);
         return button;
     }
 
-    private static void Label(SceneObject window, string name, float y) =>
-        MenuKit.Label(window, name + "Label", name, MenuKit.Center, new Vector2(LabelX, y), new Vector2(300f, 54f),
+    private static void Label(SceneObject window, string name, float x, float y) =>
+        MenuKit.Label(window, name + "Label", name, MenuKit.Center, new Vector2(x + LabelOffset, y), new Vector2(260f, 60f),
             alignment: TextAlignment.Right, color: UiKit.Ink);
 }
