@@ -55,6 +55,16 @@ public static class TmxWriter
             var colliders = RectMerger.Merge(w, h, (c, r) => Legend.IsSolid(level.At(c, r)));
             var traps = RectMerger.Merge(w, h, (c, r) => Legend.IsTrap(level.At(c, r)));
             Attr(x, "nextobjectid", 1 + colliders.Count + traps.Count + objects.Sum(g => g.Value.Count));
+            // The level's name rides on the map: the level-start banner shows it under the number.
+            if (level.Name.Length > 0)
+            {
+                x.WriteStartElement("properties");
+                x.WriteStartElement("property");
+                Attr(x, "name", "name");
+                Attr(x, "value", level.Name);
+                x.WriteEndElement();
+                x.WriteEndElement();
+            }
             WriteTileset(x, level.Tileset);
             WriteLayer(x, 1, "back", w, h, (c, r) => Decoration(level, c, r));
             WriteLayer(x, 2, "ground", w, h, (c, r) => TerrainTiler.TileAt(level, c, r));
