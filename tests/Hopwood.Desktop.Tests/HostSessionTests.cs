@@ -220,7 +220,7 @@ public sealed class HostSessionTests : IDisposable
         for (var frame = 8; frame < 30; frame++) session.Step(1f / 60f);
 
         Assert.Equal("Game", session.Loop.Scene.Name);
-        Assert.Equal("LEVEL 1 READY!!!", OpenGame.Showing(session.Loop.Scene));
+        Assert.Equal("LEVEL 1 READY!!!\nSandy Start", OpenGame.Showing(session.Loop.Scene));
         Assert.Null(session.OpenPanel);
         Assert.False(session.TouchControlsShown);
     }

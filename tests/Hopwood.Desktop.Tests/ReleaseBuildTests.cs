@@ -1,8 +1,6 @@
-using System.Runtime.InteropServices;
 using System.Text.Json;
 using Hopwood.ArtBuild;
 using Hopwood.Desktop.Tests.TestSupport;
-using Xunit.Abstractions;
 
 namespace Hopwood.Desktop.Tests;
 
@@ -11,21 +9,15 @@ namespace Hopwood.Desktop.Tests;
 /// repository's own build folders are left alone), started from another folder with no .NET on the PATH
 /// and an otherwise empty environment, and drawing level 1 as the built host does.
 /// </summary>
-public sealed class ReleaseBuildTests(ITestOutputHelper output) : IDisposable
+public sealed class ReleaseBuildTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("hopwood-release-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [Fact]
+    [WindowFact(NeedsLinuxX64 = true)]
     public void A_release_build_run_from_another_folder_without_dotnet_draws_level_one()
     {
-        if (!OperatingSystem.IsLinux() || RuntimeInformation.OSArchitecture != Architecture.X64 ||
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("Needs Linux on x64 and a display (run under xvfb-run): the release build is not tested here.");
-            return;
-        }
         var sources = Path.Combine(_folder, "sources");
         CopySources(sources);
         var build = Path.Combine(_folder, "hopwood");

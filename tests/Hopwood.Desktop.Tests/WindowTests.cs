@@ -17,13 +17,6 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private bool NoDisplay()
-    {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
-        output.WriteLine("No display (DISPLAY is not set): the window is not tested here. Run under xvfb-run to test it.");
-        return true;
-    }
-
     /// <summary>Frames before the picture is taken: long enough for the level-start banner to have slid away.</summary>
     private const int ShotFrames = 200;
 
@@ -43,10 +36,9 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
 
     private static PixelCanvas Tileset(string name) => PngReader.Read(Path.Combine(RepositoryPaths.Content, "Maps", name));
 
-    [Fact]
+    [WindowFact]
     public void Level_one_is_drawn_tile_for_tile_with_its_sky_and_ground_where_the_map_has_them()
     {
-        if (NoDisplay()) return;
         var (shot, _) = Shoot("--level", "1");
         Assert.Equal((1280, 720), (shot.ScreenWidth, shot.ScreenHeight));
 
@@ -96,13 +88,12 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         if (shot.Y > 0) Assert.Equal(new Rgba(0, 0, 0), shot[shot.ScreenWidth / 2, shot.Y - 1]);
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(800, 600)]
     public void Every_art_pixel_of_the_ground_is_drawn_the_same_size_whatever_the_window_size(int width, int height)
     {
-        if (NoDisplay()) return;
         var (shot, _) = ShootAt($"{width}x{height}", "--level", "1");
         // The view keeps its 14 units of height, so the art is scaled by the window's height over 448.
         Assert.Equal(height / 14.0, shot.PixelsPerUnit, 2);
@@ -187,10 +178,9 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
 
     private static int Distance(Rgba a, Rgba b) => Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
 
-    [Fact]
+    [WindowFact]
     public void A_tile_of_an_image_collection_is_drawn_whole_from_its_own_picture_standing_on_its_cell()
     {
-        if (NoDisplay()) return;
         File.Copy(Path.Combine(RepositoryPaths.Content, "Maps", "Tileset_2.png"), Path.Combine(_folder, "picture.png"));
         var ground = string.Join(",", Enumerable.Repeat("1", 30));
         var empty = string.Join(",", Enumerable.Repeat("0", 30));
@@ -234,10 +224,9 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(matched >= compared * 0.9, $"the picture is drawn wrong: {matched} of {compared} pixels show it");
     }
 
-    [Fact]
+    [WindowFact]
     public void The_home_menu_without_a_camera_reports_its_view_as_null_figures()
     {
-        if (NoDisplay()) return;
         var result = HostProcess.Run(["--frames", "30", "--window", "1280x720"]);
         Assert.True(result.ExitCode == 0, $"the host exited with {result.ExitCode}: {result.StandardError}");
         var report = JsonDocument.Parse(result.LastLine).RootElement;
@@ -247,10 +236,9 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(JsonValueKind.Null, view.GetProperty("minX").ValueKind);
     }
 
-    [Fact]
+    [WindowFact]
     public void The_hero_is_drawn_standing_on_level_ones_ground()
     {
-        if (NoDisplay()) return;
         var (shot, report) = Shoot("--level", "1");
         // Everything drawn was read with the scene, before its first frame.
         Assert.Equal(0, report.GetProperty("picturesReadWhileDrawing").GetInt32());
@@ -303,10 +291,9 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(best >= 0.9, $"the hero's picture is not where the hero stands (best match {best:P1})");
     }
 
-    [Fact]
+    [WindowFact]
     public void Mirrored_and_turned_tiles_show_the_tileset_picture_turned_the_way_the_map_says()
     {
-        if (NoDisplay()) return;
         var map = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Flips.tmx");
         var (shot, _) = Shoot("--map", map);
         var art = Tileset("Tileset_1.png");
@@ -331,10 +318,9 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void A_run_that_plays_sound_records_it_through_the_sound_device()
     {
-        if (NoDisplay()) return;
         var wav = Path.Combine(_folder, "out.wav");
         var conf = Path.Combine(_folder, "alsoft.conf");
         File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={wav}\n");
@@ -352,10 +338,9 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(peak > 0.01f, $"the recording is silent (peak {peak})");
     }
 
-    [Fact]
+    [WindowFact]
     public void The_draw_trace_has_a_line_a_frame_with_the_walking_hero_and_camera_as_drawn()
     {
-        if (NoDisplay()) return;
         var trace = Path.Combine(_folder, "draw.jsonl");
         // Short of the first enemy, which would knock the hero out and send it back to the start.
         var inputs = Path.Combine(_folder, "walk.txt");
