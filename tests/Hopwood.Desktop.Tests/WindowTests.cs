@@ -361,9 +361,11 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         var cameraX = lines.Select(l => l.GetProperty("camera").GetProperty("x").GetSingle()).ToList();
         Assert.True(heroX.Zip(heroX.Skip(1)).All(p => p.Second >= p.First - 1e-4f), "the walking hero is drawn moving right only");
         Assert.True(cameraX[^1] > cameraX[0], "the camera follows the hero");
-        // The background layers hang on the camera, so they do not scroll on screen.
-        Assert.All(lines, l => Assert.Equal(0f, l.GetProperty("background").GetProperty("far").GetSingle(), 3));
-        Assert.All(lines, l => Assert.Equal(0f, l.GetProperty("background").GetProperty("near").GetSingle(), 3));
+        // The background layers scroll by shares of the camera's travel, the far one least.
+        var travel = cameraX[^1] - cameraX[0];
+        var far = last.GetProperty("background").GetProperty("far").GetSingle();
+        var near = last.GetProperty("background").GetProperty("near").GetSingle();
+        Assert.True(0f < far && far < near && near < travel, $"far {far}, near {near}, camera {travel}");
     }
 
     [Theory]

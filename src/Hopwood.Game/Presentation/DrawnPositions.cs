@@ -47,11 +47,14 @@ public sealed class DrawnPositions
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 
-    // How far left of the camera's centre the layer is drawn: it grows as the layer scrolls by to the left.
+    // How far the layer has scrolled to the left on screen: a scrolling layer says so itself (its picture
+    // wraps round, its scroll does not); any other is measured against the camera's centre.
     private static float LayerOffset(BackgroundManager? background, int layer, Camera2D? camera)
     {
         var renderer = background?.layerBg[layer];
         if (renderer == null || camera == null) return 0f;
-        return DrawnPose.Position(camera.Transform).X - DrawnPose.Position(renderer.Transform).X;
+        var cameraX = DrawnPose.Position(camera.Transform).X;
+        if (renderer.GetComponent<ParallaxScroll>() is { } scroll) return scroll.ScrollAt(cameraX);
+        return cameraX - DrawnPose.Position(renderer.Transform).X;
     }
 }

@@ -5,12 +5,13 @@ using Hopwood.Engine.Rendering;
 namespace Hopwood.Game.Presentation;
 
 /// <summary>
-/// Stretches a background picture over the whole view, whatever the screen's shape, with a little extra
-/// so no seam shows at the edges. It fits when first updated and again whenever the window changes size.
+/// Scales a background picture to cover the whole view, whatever the screen's shape, keeping the picture's
+/// own shape (what falls outside the view is cropped, nothing is stretched), with a little extra so no seam
+/// shows at the edges. It fits when first updated and again whenever the window changes size.
 /// </summary>
 public sealed class ScaleBackground : Behaviour
 {
-    /// <summary>Extra scale on both axes beyond an exact fit.</summary>
+    /// <summary>Extra scale beyond an exact cover.</summary>
     public float delta = 0.1f;
 
     private int _fittedWidth = -1;
@@ -39,6 +40,7 @@ public sealed class ScaleBackground : Behaviour
         _fittedSize = camera.OrthographicSize;
         var h = 2f * camera.OrthographicSize;
         var w = h / camera.ScreenHeight * camera.ScreenWidth;
-        Transform.LocalScale = new Vector3(w / sprite.WorldWidth + delta, h / sprite.WorldHeight + delta, 1f);
+        var cover = MathF.Max(w / sprite.WorldWidth, h / sprite.WorldHeight) + delta;
+        Transform.LocalScale = new Vector3(cover, cover, 1f);
     }
 }

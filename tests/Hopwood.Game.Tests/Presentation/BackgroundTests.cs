@@ -117,7 +117,7 @@ public sealed class BackgroundTests
     }
 
     [Fact]
-    public void APictureIsStretchedOverAWideScreenWithTheSeamMargin()
+    public void APictureCoversAWideScreenInItsOwnShapeWithTheSeamMargin()
     {
         var loop = new FrameLoop(new HeadlessPlatform { ScreenWidth = 1920, ScreenHeight = 1080 });
         loop.Scene.CreateObject("Camera").AddComponent<Camera2D>().OrthographicSize = 7f;
@@ -126,8 +126,9 @@ public sealed class BackgroundTests
         picture.AddComponent<SpriteRenderer>().Sprite = new Sprite("Backgrounds/test.png", 0, 0, 640, 320, 0.5f, 0.5f);
         picture.AddComponent<ScaleBackground>();
         loop.Advance(1f / 60f);
+        // The view is 24.9 × 14 units, the picture 20 × 10: its height decides, and the sides are cropped.
         var scale = picture.Transform.LocalScale;
-        Assert.Equal(1.3444f, scale.X, 4);
+        Assert.Equal(1.5f, scale.X, 4);
         Assert.Equal(1.5f, scale.Y, 4);
         Assert.Equal(1f, scale.Z);
     }
@@ -143,10 +144,13 @@ public sealed class BackgroundTests
         var fit = picture.AddComponent<ScaleBackground>();
         fit.delta = 0f;
         loop.Advance(1f / 60f);
-        Assert.Equal(new Vector3(14f * 16f / 9f / 20f, 14f / 11.25f, 1f), picture.Transform.LocalScale);
-        platform.ScreenWidth = 960;
+        Assert.Equal(new Vector3(14f / 11.25f, 14f / 11.25f, 1f), picture.Transform.LocalScale);
+        // A much wider window: now the width decides, and the picture keeps its shape (the sun stays round).
+        platform.ScreenWidth = 1600;
+        platform.ScreenHeight = 500;
         loop.Advance(1f / 60f);
-        Assert.Equal(14f * 4f / 3f / 20f, picture.Transform.LocalScale.X, 4);
+        Assert.Equal(14f * 1600f / 500f / 20f, picture.Transform.LocalScale.X, 4);
+        Assert.Equal(picture.Transform.LocalScale.X, picture.Transform.LocalScale.Y, 4);
     }
 
     [Fact]
