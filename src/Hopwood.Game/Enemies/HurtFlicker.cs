@@ -43,7 +43,7 @@ internal static class HurtFlicker
             }
             renderer.Color = initialColor;
         }
-        scene.Physics.IgnoreLayerCollision(CharacterBehavior.PlayerLayer, CharacterBehavior.EnemyLayer, false);
-        scene.Physics.IgnoreLayerCollision(CharacterBehavior.PlayerLayer, CharacterBehavior.EnemyProjectileLayer, false);
+        scene.Physics.IgnoreLayerCollision(Layers.Player, Layers.Enemies, false);
+        scene.Physics.IgnoreLayerCollision(Layers.Player, Layers.EnemyProjectiles, false);
     }
 }

@@ -45,11 +45,6 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
     /// <summary>Half a screen less this puts the bonus room's (or the level's) arrival point near the left edge.</summary>
     public const float PassageCameraLead = 3.8f;
 
-    /// <summary>The layer numbers of the hero and of what hurts it on contact.</summary>
-    public const int PlayerLayer = 9;
-    public const int EnemyLayer = 12;
-    public const int EnemyProjectileLayer = 13;
-
     /// <summary>The speed at which a landing raises dust: that of a fall from about a third of a unit.</summary>
     public const float MinimumLandingSpeed = 3f;
 
@@ -540,8 +535,8 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
     public void TakeDamage(int damage, SceneObject? instigator)
     {
         if (HurtEffect != null) Instantiate(HurtEffect, Transform.Position).Transform.Rotation = Transform.Rotation;
-        Scene.Physics.IgnoreLayerCollision(PlayerLayer, EnemyLayer, true);
-        Scene.Physics.IgnoreLayerCollision(PlayerLayer, EnemyProjectileLayer, true);
+        Scene.Physics.IgnoreLayerCollision(Layers.Player, Layers.Enemies, true);
+        Scene.Physics.IgnoreLayerCollision(Layers.Player, Layers.EnemyProjectiles, true);
         StartSequence(ResetLayerCollision(HitGrace));
         var renderer = GetComponent<SpriteRenderer>();
         if (renderer != null) StartSequence(OvImage.Flicker(renderer, HurtFlickerColor, 0.05f, HitGrace));
@@ -552,8 +547,8 @@ public sealed class CharacterBehavior : Behaviour, CanTakeDamage
     private IEnumerator ResetLayerCollision(float delay)
     {
         yield return Wait.Seconds(delay);
-        Scene.Physics.IgnoreLayerCollision(PlayerLayer, EnemyLayer, false);
-        Scene.Physics.IgnoreLayerCollision(PlayerLayer, EnemyProjectileLayer, false);
+        Scene.Physics.IgnoreLayerCollision(Layers.Player, Layers.Enemies, false);
+        Scene.Physics.IgnoreLayerCollision(Layers.Player, Layers.EnemyProjectiles, false);
     }
 
     public void GiveHealth(int health, SceneObject? instigator) =>
