@@ -39,23 +39,14 @@ public sealed class PromoBanner
         set => Slots.onAdLeavingApplication = value;
     }
 
-    private static Events Slots => LoopState<Events>.Current;
+    private static AdUnitSlots<PromoBanner> Slots => LoopState<AdUnitSlots<PromoBanner>>.Current;
 
     private readonly string _unitId;
 
     public PromoBanner(IAdvertisingService service, string unitId)
     {
-        // The adverts answer their own game, whichever thread the service calls back on.
-        var slots = Slots;
-        slots.LastBanner?.Destroy();
         _unitId = unitId;
-        Ad = service.CreateBanner(unitId);
-        slots.LastBanner = Ad;
-        Ad.Loaded += () => slots.onAdLoaded?.Invoke();
-        Ad.FailedToLoad += failure => slots.onAdFailedToLoad?.Invoke(failure);
-        Ad.Opening += () => slots.onAdOpening?.Invoke();
-        Ad.Closed += () => slots.onAdClosed?.Invoke();
-        Ad.LeftApplication += () => slots.onAdLeavingApplication?.Invoke();
+        Ad = Slots.Adopt(service.CreateBanner(unitId));
         RequestAds();
     }
 
@@ -71,15 +62,4 @@ public sealed class PromoBanner
     }
 
     public void HideBanner() => Ad.Hide();
-
-    /// <summary>One game's banner slots.</summary>
-    private sealed class Events
-    {
-        public IAdUnit? LastBanner;
-        public Action? onAdLoaded;
-        public Action<AdFailure>? onAdFailedToLoad;
-        public Action? onAdOpening;
-        public Action? onAdClosed;
-        public Action? onAdLeavingApplication;
-    }
 }

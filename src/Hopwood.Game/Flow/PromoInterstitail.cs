@@ -39,23 +39,14 @@ public sealed class PromoInterstitail
         set => Slots.onAdLeavingApplication = value;
     }
 
-    private static Events Slots => LoopState<Events>.Current;
+    private static AdUnitSlots<PromoInterstitail> Slots => LoopState<AdUnitSlots<PromoInterstitail>>.Current;
 
     private readonly string _unitId;
 
     public PromoInterstitail(IAdvertisingService service, string unitId)
     {
-        // The adverts answer their own game, whichever thread the service calls back on.
-        var slots = Slots;
-        slots.LastInterstitial?.Destroy();
         _unitId = unitId;
-        Ad = service.CreateInterstitial(unitId);
-        slots.LastInterstitial = Ad;
-        Ad.Loaded += () => slots.onAdLoaded?.Invoke();
-        Ad.FailedToLoad += failure => slots.onAdFailedToLoad?.Invoke(failure);
-        Ad.Opening += () => slots.onAdOpening?.Invoke();
-        Ad.Closed += () => slots.onAdClosed?.Invoke();
-        Ad.LeftApplication += () => slots.onAdLeavingApplication?.Invoke();
+        Ad = Slots.Adopt(service.CreateInterstitial(unitId));
         RequestInterstitial();
     }
 
@@ -71,16 +62,5 @@ public sealed class PromoInterstitail
     {
         if (IsLoaded()) Ad.Show();
         else RequestInterstitial();
-    }
-
-    /// <summary>One game's interstitial slots.</summary>
-    private sealed class Events
-    {
-        public IAdUnit? LastInterstitial;
-        public Action? onAdLoaded;
-        public Action<AdFailure>? onAdFailedToLoad;
-        public Action? onAdOpening;
-        public Action? onAdClosed;
-        public Action? onAdLeavingApplication;
     }
 }
