@@ -36,7 +36,10 @@ public static class GameSettings
     public const string GhostKey = "Ghost";
 
     /// <summary>The game speeds offered, in percent of the designed speed; the last is the designed one.</summary>
-    public static readonly int[] GameSpeeds = [60, 80, 100];
+    public static readonly int[] GameSpeeds = [60, 80, FullSpeed];
+
+    /// <summary>The designed speed, in percent; what a never-written or unknown game speed reads as.</summary>
+    public const int FullSpeed = 100;
 
     /// <summary>Hearts the extra-hearts assist adds to the three a level starts with.</summary>
     public const int ExtraHeartCount = 2;
@@ -50,12 +53,14 @@ public static class GameSettings
 
     public static bool Vsync(PreferenceStore preferences) => preferences.GetInt(VsyncKey, 1) != 0;
 
+    /// <summary>A stored game speed as the game uses it: one of <see cref="GameSpeeds"/>, anything else full speed.</summary>
+    public static int GameSpeedOf(int value) => Array.IndexOf(GameSpeeds, value) >= 0 ? value : FullSpeed;
+
+    /// <summary>A stored frame cap as the game uses it: one the settings offer, anything else the display's rate.</summary>
+    public static int FrameCapOf(int value) => FrameCaps.Contains(value) ? value : FrameCapDisplay;
+
     /// <summary>The stored frame cap; a value the settings do not offer reads as the display's rate.</summary>
-    public static int FrameCap(PreferenceStore preferences)
-    {
-        var cap = preferences.GetInt(FrameCapKey, FrameCapDisplay);
-        return FrameCaps.Contains(cap) ? cap : FrameCapDisplay;
-    }
+    public static int FrameCap(PreferenceStore preferences) => FrameCapOf(preferences.GetInt(FrameCapKey, FrameCapDisplay));
 
     /// <summary>The frame cap <paramref name="steps"/> places along the offered ones from the stored one, wrapping round.</summary>
     public static int StepFrameCap(PreferenceStore preferences, int steps)
@@ -77,11 +82,7 @@ public static class GameSettings
     public static bool TimeTrial(PreferenceStore preferences) => Switch(preferences, TimeTrialKey);
 
     /// <summary>The game speed in percent: one of <see cref="GameSpeeds"/>; a value saved outside them reads as full speed.</summary>
-    public static int GameSpeed(PreferenceStore preferences)
-    {
-        var speed = preferences.GetInt(GameSpeedKey, 100);
-        return Array.IndexOf(GameSpeeds, speed) >= 0 ? speed : 100;
-    }
+    public static int GameSpeed(PreferenceStore preferences) => GameSpeedOf(preferences.GetInt(GameSpeedKey, FullSpeed));
 
     public static bool ExtraHearts(PreferenceStore preferences) => Switch(preferences, ExtraHeartsKey);
 
@@ -97,7 +98,7 @@ public static class GameSettings
 
     /// <summary>Any assist that makes a level easier is on (reduced flashing changes only colours): such runs are not kept as best runs.</summary>
     public static bool AnyAssist(PreferenceStore preferences) =>
-        GameSpeed(preferences) != 100 || ExtraHearts(preferences) || NoTimeLimit(preferences);
+        GameSpeed(preferences) != FullSpeed || ExtraHearts(preferences) || NoTimeLimit(preferences);
 
     /// <summary>Flips a switch that is off when never written.</summary>
     public static void Toggle(PreferenceStore preferences, string key) => preferences.SetInt(key, Switch(preferences, key) ? 0 : 1);

@@ -89,7 +89,7 @@ public static class SavedProgress
     public static int WhenAbsent(string key) => key switch
     {
         GameSettings.PauseOnFocusLossKey or GameSettings.VsyncKey or GameSettings.GhostKey => 1,
-        GameSettings.GameSpeedKey => 100,
+        GameSettings.GameSpeedKey => GameSettings.FullSpeed,
         VolumeSettings.MusicVolumeKey => VolumeSettings.DefaultMusicVolume,
         VolumeSettings.EffectsVolumeKey => VolumeSettings.DefaultEffectsVolume,
         _ => 0,
@@ -115,9 +115,9 @@ public static class SavedProgress
                 or GameSettings.NoTimeLimitKey or GameSettings.ReducedFlashingKey:
                 return value != 0 ? 1 : 0;
             case GameSettings.GameSpeedKey:
-                return Array.IndexOf(GameSettings.GameSpeeds, value) >= 0 ? value : 100;
+                return GameSettings.GameSpeedOf(value);
             case GameSettings.FrameCapKey:
-                return GameSettings.FrameCaps.Contains(value) ? value : GameSettings.FrameCapDisplay;
+                return GameSettings.FrameCapOf(value);
             case TouchControlsVisibility.ModeKey:
                 return value is >= 0 and <= 2 ? value : 0;
             case PrivacyController.AgreementKey:
