@@ -32,6 +32,9 @@ public sealed class SlipTests : IDisposable
     [InlineData("tileset Tileset_1.gif\nmap\n" + Ground, 1, 1, "the tileset 'Tileset_1.gif' is neither a picture (.png) nor a tileset file (.tsx)")]
     [InlineData("tileset ../Maps/Tileset_1.png\nmap\n" + Ground, 1, 1, "the tileset '../Maps/Tileset_1.png' must be a bare file name from content/Maps (the map refers to it there)")]
     [InlineData("tilset Tileset_1.png\nmap\n" + Ground, 1, 1, "unknown setting 'tilset' (did you mean 'tileset'?)")]
+    [InlineData("time 200 60 100\nmap\n" + Ground, 0, null, null)]
+    [InlineData("time 200 100 60\nmap\n" + Ground, 1, 1, "'time' takes the clock and the most seconds of play for three and for two stars, whole seconds with three <= two <= clock <= 3600, e.g. 'time 200 60 100'")]
+    [InlineData("time 200\nmap\n" + Ground, 1, 1, "'time' takes the clock and the most seconds of play for three and for two stars, whole seconds with three <= two <= clock <= 3600, e.g. 'time 200 60 100'")]
     [InlineData("name Empty\n", 1, 2, "there is no map: the drawing follows a line 'map'")]
     public void A_slip_is_one_located_error_and_exit_one(string source, int exitCode, int? line, string? message)
     {

@@ -11,6 +11,12 @@ public sealed class LevelSource
 
     public string Name { get; set; } = "";
 
+    /// <summary>
+    /// The level's clock and the seconds of play a clear may take for three and for two stars, from a line
+    /// "time LIMIT THREE TWO"; null leaves the game's 300 s clock with stars by the share left.
+    /// </summary>
+    public (int Limit, int ThreeStars, int TwoStars)? Time { get; private set; }
+
     /// <summary>The tileset picture; its name picks the background style.</summary>
     public string Tileset { get; set; } = DefaultTileset;
 
@@ -37,7 +43,7 @@ public sealed class LevelSource
         row < 0 || row >= Rows.Count || column < 0 || column >= Rows[row].Length ? ' ' : Rows[row][column];
 
     /// <summary>
-    /// Reads a level source. Lines: "name TEXT", "tileset FILE", "object CHAR GROUP [name=value ...]" (several
+    /// Reads a level source. Lines: "name TEXT", "time LIMIT THREE TWO", "tileset FILE", "object CHAR GROUP [name=value ...]" (several
     /// lines with one character place several objects), then "map" followed by the rows. "#" starts a comment
     /// only before the map. What cannot be read is added to <paramref name="problems"/> and skipped.
     /// </summary>
@@ -63,6 +69,9 @@ public sealed class LevelSource
                 case "name":
                     level.Name = trimmed[4..].Trim();
                     break;
+                case "time":
+                    ReadTime(level, words, sourceName, number, problems);
+                    break;
                 case "tileset":
                     if (words.Length == 2)
                     {
@@ -83,13 +92,28 @@ public sealed class LevelSource
                     break;
                 default:
                     problems.Add(new(sourceName, number,
-                        $"unknown setting '{words[0]}'{NearestName.Hint(words[0], ["name", "tileset", "object", "map"])}"));
+                        $"unknown setting '{words[0]}'{NearestName.Hint(words[0], ["name", "time", "tileset", "object", "map"])}"));
                     break;
             }
         }
         while (level.Rows.Count > 0 && level.Rows[^1].Length == 0) level.Rows.RemoveAt(level.Rows.Count - 1);
         if (level.Rows.Count == 0) problems.Add(new(sourceName, lines.Length, "there is no map: the drawing follows a line 'map'"));
         return level;
+    }
+
+    /// <summary>The longest clock the game takes from a map, in seconds.</summary>
+    private const int LongestTime = 3600;
+
+    private static void ReadTime(LevelSource level, string[] words, string source, int number, List<BuildProblem> problems)
+    {
+        var seconds = words.Skip(1).Select(w => int.TryParse(w, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 0).ToArray();
+        if (seconds.Length != 3 || seconds.Any(s => s <= 0) || seconds[1] > seconds[2] || seconds[2] > seconds[0] || seconds[0] > LongestTime)
+        {
+            problems.Add(new(source, number,
+                $"'time' takes the clock and the most seconds of play for three and for two stars, whole seconds with three <= two <= clock <= {LongestTime}, e.g. 'time 200 60 100'"));
+            return;
+        }
+        level.Time = (seconds[0], seconds[1], seconds[2]);
     }
 
     private static void ReadObject(LevelSource level, string[] words, string source, int number, List<BuildProblem> problems)

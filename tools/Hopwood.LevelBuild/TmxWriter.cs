@@ -55,14 +55,17 @@ public static class TmxWriter
             var colliders = RectMerger.Merge(w, h, (c, r) => Legend.IsSolid(level.At(c, r)));
             var traps = RectMerger.Merge(w, h, (c, r) => Legend.IsTrap(level.At(c, r)));
             Attr(x, "nextobjectid", 1 + colliders.Count + traps.Count + objects.Sum(g => g.Value.Count));
-            // The level's name rides on the map: the level-start banner shows it under the number.
-            if (level.Name.Length > 0)
+            // The level's name rides on the map (the level-start banner shows it under the number), and so do its clock and star times.
+            if (level.Name.Length > 0 || level.Time != null)
             {
                 x.WriteStartElement("properties");
-                x.WriteStartElement("property");
-                Attr(x, "name", "name");
-                Attr(x, "value", level.Name);
-                x.WriteEndElement();
+                if (level.Name.Length > 0) Property(x, "name", level.Name);
+                if (level.Time is { } time)
+                {
+                    Property(x, "timeMax", Text(time.Limit));
+                    Property(x, "threeStarTime", Text(time.ThreeStars));
+                    Property(x, "twoStarTime", Text(time.TwoStars));
+                }
                 x.WriteEndElement();
             }
             WriteTileset(x, level.Tileset);
@@ -252,5 +255,15 @@ public static class TmxWriter
 
     private static void Attr(XmlWriter x, string name, string value) => x.WriteAttributeString(name, value);
 
-    private static void Attr(XmlWriter x, string name, int value) => x.WriteAttributeString(name, value.ToString(CultureInfo.InvariantCulture));
+    private static void Property(XmlWriter x, string name, string value)
+    {
+        x.WriteStartElement("property");
+        Attr(x, "name", name);
+        Attr(x, "value", value);
+        x.WriteEndElement();
+    }
+
+    private static void Attr(XmlWriter x, string name, int value) => x.WriteAttributeString(name, Text(value));
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

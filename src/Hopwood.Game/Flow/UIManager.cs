@@ -22,12 +22,6 @@ public sealed class UIManager : Behaviour
     public const string GameSceneName = "Game";
     public const string EndingSceneName = "Ending";
 
-    /// <summary>Time left at or above this share of the time limit rates three stars.</summary>
-    public const float ThreeStarShare = 0.75f;
-
-    /// <summary>Time left at or above this share (and below the three-star share) rates two stars.</summary>
-    public const float TwoStarShare = 0.5f;
-
     /// <summary>The hearts a run starts with, one icon each; a continue never gives more.</summary>
     public const int MaxHearts = 3;
 
@@ -41,6 +35,9 @@ public sealed class UIManager : Behaviour
 
     /// <summary>The level's time limit in seconds.</summary>
     public float timeMax;
+
+    /// <summary>The level's clock and star times, as its map sets them once the level starts.</summary>
+    public LevelTiming Timing { get; private set; } = LevelTiming.ByShare(LevelTiming.DefaultTimeMax);
 
     /// <summary>Seconds left; run-time state.</summary>
     public float currentTimer;
@@ -141,6 +138,17 @@ public sealed class UIManager : Behaviour
 
     protected override void OnStart()
     {
+        // The map is read by now: it may set its own clock and star times.
+        if (GameManager._levelLoad?.TiledMap?.Map?.Properties is { } properties)
+        {
+            Timing = LevelTiming.Read(properties, timeMax, out var problem);
+            if (problem != null) Log.Warn($"The level's timing: {problem}.");
+        }
+        else
+        {
+            Timing = LevelTiming.ByShare(timeMax);
+        }
+        timeMax = Timing.TimeMax;
         currentTimer = timeMax;
         _startTime = Clock.TimeExact;
         _noTimeLimit = GameSettings.NoTimeLimit(Loop.Preferences);
@@ -223,10 +231,6 @@ public sealed class UIManager : Behaviour
         LevelManager.Instance?.SpawnPlayer();
     }
 
-    /// <summary>Stars for a clear with <paramref name="timeLeft"/> of <paramref name="timeMax"/> seconds left: 1 to 3.</summary>
-    public static int Rating(float timeLeft, float timeMax) =>
-        timeLeft >= ThreeStarShare * timeMax ? 3 : timeLeft >= TwoStarShare * timeMax ? 2 : 1;
-
     /// <summary>Starts the level-clear sequence.</summary>
     public void LevelClear()
     {
@@ -241,7 +245,7 @@ public sealed class UIManager : Behaviour
         maskPanel?.SetActive(true);
         levelClearPanel?.SetActive(true);
 
-        var stars = Rating(currentTimer, timeMax);
+        var stars = Timing.Rating(currentTimer);
         Stars = stars;
         if (starImg != null) starImg.Sprite = starSpr[stars - 1];
 

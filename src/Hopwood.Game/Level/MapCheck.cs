@@ -1,5 +1,6 @@
 using System.Xml;
 using Hopwood.Engine.Tmx;
+using Hopwood.Game.Flow;
 using Hopwood.Game.Templates;
 
 namespace Hopwood.Game.Level;
@@ -8,7 +9,8 @@ namespace Hopwood.Game.Level;
 /// The slips a designer makes in a level map, found on the map as the loader reads it: no hero, groups
 /// or enemy kinds the game does not know (with the name most likely meant), objects the loader would skip
 /// or that place nothing (errors); no finish, a castle gate past the map's edge, no checkpoint in a long
-/// level, two objects of one group on one cell, block contents and markers that mean nothing (warnings).
+/// level, two objects of one group on one cell, block contents and markers that mean nothing, a clock or star
+/// times the game cannot use (warnings).
 /// </summary>
 public static class MapCheck
 {
@@ -172,6 +174,8 @@ public static class MapCheck
         public void Finish()
         {
             if (!_placed.ContainsKey("player")) Error(map.Element, "there is no 'player' object: the hero has no place to start");
+            LevelTiming.Read(map.Properties, LevelTiming.DefaultTimeMax, out var timing);
+            if (timing != null) Warning(map.Element, timing);
             var widthCells = map.Infinite ? (long?)null : (long)map.Width * map.TileWidth / MapCells.PixelsPerCell;
             // Beating the boss clears a level as the gate does, so a boss level needs no finish.
             if (!_placed.TryGetValue("finish", out var finishes))

@@ -15,14 +15,8 @@ namespace Hopwood.Game.Templates;
 /// </summary>
 public static class HudTemplate
 {
-    /// <summary>The time limit of a level without an entry in <see cref="TimeLimits"/>, in seconds.</summary>
-    public const float DefaultTimeLimit = 300f;
-
     /// <summary>Coins a continue costs.</summary>
     public const int ContinuePrice = 10;
-
-    /// <summary>Time limits of levels that need other than <see cref="DefaultTimeLimit"/>, by level number.</summary>
-    public static readonly Dictionary<int, float> TimeLimits = new();
 
     /// <summary>Canvas pixels per art pixel of the touch controls: smaller than the rest, they sit over the level.</summary>
     private const float TouchPx = 2f;
@@ -40,18 +34,15 @@ public static class HudTemplate
     private static readonly Vector2 BottomRight = new(1f, 0f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
-    /// <summary>The time limit of a level.</summary>
-    public static float TimeLimitFor(int level) => TimeLimits.GetValueOrDefault(level, DefaultTimeLimit);
-
     public static Template Create(SpriteLibrary sprites) => new("HUD", root => Build(root, sprites));
 
-    /// <summary>Builds the HUD onto <paramref name="root"/>; the time limit is that of the level "CurrentLevel" names.</summary>
+    /// <summary>Builds the HUD onto <paramref name="root"/>; the level's map may set another clock when it starts.</summary>
     public static void Build(SceneObject root, SpriteLibrary sprites)
     {
         root.Layer = Layers.UI;
         root.AddComponent<Canvas>().SortingOrder = 10;
         var hud = root.AddComponent<UIManager>();
-        hud.timeMax = TimeLimitFor(SavedProgress.CurrentLevel(root.Scene.Loop.Preferences, root.Scene.Loop.Resources));
+        hud.timeMax = LevelTiming.DefaultTimeMax;
         hud.coinToRetrieve = ContinuePrice;
         hud.starSpr = [sprites.Get(UiKit.Sheet, "stars_1"), sprites.Get(UiKit.Sheet, "stars_2"), sprites.Get(UiKit.Sheet, "stars_3")];
 

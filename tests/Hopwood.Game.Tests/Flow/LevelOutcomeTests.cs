@@ -56,7 +56,53 @@ public sealed class LevelOutcomeTests
     [InlineData(49f, 1)]
     [InlineData(0f, 1)]
     public void TheRatingGoesByTheShareOfTimeLeft(float percentLeft, int stars) =>
-        Assert.Equal(stars, UIManager.Rating(percentLeft * 3f, 300f));
+        Assert.Equal(stars, LevelTiming.ByShare(300f).Rating(percentLeft * 3f));
+
+    private static string TimedFlatMap(string timing)
+    {
+        var map = new TmxBuilder();
+        map.Raw($"<properties>{timing}</properties>").Tileset()
+            .Group("physics", map.Obj("0", "288", null, "width=\"640\" height=\"32\""))
+            .Group("player", map.Obj("64", "256"));
+        return map.Build();
+    }
+
+    [Theory]
+    [InlineData(90f, 3)] // a second on at the rating: 31 s played, inside the 40 of three stars
+    [InlineData(55f, 2)] // 66 s played
+    [InlineData(45f, 1)] // 76 s played
+    public void AMapSetsItsOwnClockAndTheSecondsOfPlayEachRatingAllows(float timeLeft, int stars)
+    {
+        using var world = GameWorld.Start(TimedFlatMap("""
+            <property name="timeMax" value="120"/><property name="threeStarTime" value="40"/><property name="twoStarTime" value="70"/>
+            """));
+        world.Run(1);
+        Assert.Equal(120f, world.Hud.timeMax);
+        Assert.Equal("120", world.Hud.timerText!.Text);
+        world.Hud.currentTimer = timeLeft;
+        world.Hud.LevelClear();
+        world.Run(60);
+        Assert.Equal("cleared", world.Outcome);
+        Assert.Equal(stars, world.Hud.Stars);
+    }
+
+    [Theory]
+    [InlineData("""<property name="timeMax" value="fast"/>""", 300f, 225f)]
+    [InlineData("""<property name="timeMax" value="-5"/>""", 300f, 225f)]
+    [InlineData("""<property name="timeMax" value="1e9"/>""", 300f, 225f)]
+    [InlineData("""<property name="timeMax" value="200"/><property name="threeStarTime" value="60"/>""", 200f, 150f)]
+    [InlineData("""<property name="timeMax" value="200"/><property name="threeStarTime" value="90"/><property name="twoStarTime" value="60"/>""", 200f, 150f)]
+    [InlineData("""<property name="timeMax" value="100"/><property name="threeStarTime" value="60"/><property name="twoStarTime" value="NaN"/>""", 100f, 75f)]
+    [InlineData("""<property name="timeMax" value="100"/><property name="threeStarTime" value="60"/><property name="twoStarTime" value="101"/>""", 100f, 75f)]
+    public void TimingAMapCannotUseIsLeftOutWithAWarningThatCheckMapReports(string timing, float timeMax, float threeStarLeft)
+    {
+        using var world = GameWorld.Start(TimedFlatMap(timing));
+        world.Run(1);
+        Assert.Equal(timeMax, world.Hud.timeMax);
+        Assert.Equal(threeStarLeft, world.Hud.Timing.ThreeStarLeft);
+        var map = Hopwood.Engine.Tmx.TmxReader.Parse(TimedFlatMap(timing), "timed.tmx");
+        Assert.Contains(MapCheck.Conventions(map), f => !f.IsError && f.Text.StartsWith("map propert", StringComparison.Ordinal));
+    }
 
     [Theory]
     [InlineData(250f, 3)]
