@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
 namespace Hopwood.Engine.Audio;
 
 /// <summary>
@@ -14,6 +17,9 @@ public static class Synthesizer
     private const int FilterUpdateInterval = 16;
     private const float Ln2 = 0.6931472f;
 
+    /// <summary>Notes of a song rendered side by side before they are added up.</summary>
+    private const int NotesPerBatch = 64;
+
     /// <summary>Renders the layers, each starting after its own <see cref="Tone.Delay"/>, summed into one clip.</summary>
     public static AudioClip Render(string name, params ReadOnlySpan<Tone> layers)
     {
@@ -25,7 +31,11 @@ public static class Synthesizer
         }
         var buffer = new float[length];
         foreach (var layer in layers)
-            AddTone(layer, layer.Frequency, layer.Hold, layer.Seed, buffer, Samples(layer.Delay), wrap: false);
+        {
+            var tone = new float[Samples(layer.Hold, layer.Envelope)];
+            RenderTone(layer, layer.Frequency, layer.Hold, layer.Seed, tone);
+            Mix(tone, buffer, Samples(layer.Delay), wrap: false);
+        }
         return AudioClip.Adopt(name, buffer, SampleRate);
     }
 
@@ -87,8 +97,26 @@ public static class Synthesizer
                 length = Math.Max(length, note.Start + Samples(note.Hold, note.Instrument.Envelope));
         }
         var buffer = new float[length];
-        foreach (var note in notes)
-            AddTone(note.Instrument, note.Frequency, note.Hold, note.Seed, buffer, note.Start, song.Loops);
+        // Each note is rendered on its own, batch by batch on the machine's cores, and the notes are then
+        // added in their order, so the sum is the same sample for sample whatever the number of cores.
+        var scratch = new float[NotesPerBatch][];
+        for (var first = 0; first < notes.Count; first += NotesPerBatch)
+        {
+            var count = Math.Min(NotesPerBatch, notes.Count - first);
+            var batchStart = first;
+            Parallel.For(0, count, i =>
+            {
+                var note = notes[batchStart + i];
+                var samples = Samples(note.Hold, note.Instrument.Envelope);
+                if (scratch[i] == null || scratch[i].Length < samples) scratch[i] = new float[samples];
+                RenderTone(note.Instrument, note.Frequency, note.Hold, note.Seed, scratch[i].AsSpan(0, samples));
+            });
+            for (var i = 0; i < count; i++)
+            {
+                var note = notes[first + i];
+                Mix(scratch[i].AsSpan(0, Samples(note.Hold, note.Instrument.Envelope)), buffer, note.Start, song.Loops);
+            }
+        }
         return AudioClip.Adopt(song.Name, buffer, SampleRate);
     }
 
@@ -132,7 +160,45 @@ public static class Synthesizer
             ? MathF.Max(envelope.Attack, MinimumAttack) + MathF.Max(envelope.Decay, 0f)
             : MathF.Max(hold, 0f);
 
-    private static void AddTone(Tone tone, float frequency, float hold, int seed, float[] destination, int start, bool wrap)
+    /// <summary>
+    /// Adds a rendered tone into <paramref name="destination"/> from sample <paramref name="start"/>; past the
+    /// end it stops, or with <paramref name="wrap"/> (a looping song) goes on from the beginning.
+    /// </summary>
+    private static void Mix(ReadOnlySpan<float> tone, float[] destination, int start, bool wrap)
+    {
+        if (destination.Length == 0)
+            return;
+        var at = start % destination.Length;
+        if (start >= destination.Length && !wrap)
+            return;
+        while (tone.Length > 0)
+        {
+            var run = Math.Min(tone.Length, destination.Length - at);
+            AddInto(destination.AsSpan(at, run), tone[..run]);
+            if (!wrap)
+                return;
+            tone = tone[run..];
+            at = 0;
+        }
+    }
+
+    // Lane by lane the same additions as one sample at a time, so the sum does not depend on the vector width.
+    private static void AddInto(Span<float> destination, ReadOnlySpan<float> source)
+    {
+        var i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            for (; i <= source.Length - Vector<float>.Count; i += Vector<float>.Count)
+                (new Vector<float>(destination[i..]) + new Vector<float>(source[i..])).CopyTo(destination[i..]);
+        }
+        for (; i < source.Length; i++)
+            destination[i] += source[i];
+    }
+
+    /// <summary>Renders one tone, from its start until its release has faded, into <paramref name="into"/> (that many samples long).</summary>
+    // Made at start while the player waits: compiled optimized at once rather than first run slow.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void RenderTone(Tone tone, float frequency, float hold, int seed, Span<float> into)
     {
         var envelope = tone.Envelope;
         var attack = MathF.Max(envelope.Attack, MinimumAttack);
@@ -141,7 +207,7 @@ public static class Synthesizer
         var release = MathF.Max(envelope.Release, MinimumRelease);
         hold = EffectiveHold(hold, envelope);
         var holdSamples = Samples(hold);
-        var total = Samples(hold, envelope);
+        var total = into.Length;
         var releaseLevel = HeldLevel(hold, attack, decay, sustain);
 
         // The slide is kept as an interval, so an instrument's glide has the same shape on every note.
@@ -173,14 +239,6 @@ public static class Synthesizer
 
         for (var n = 0; n < total; n++)
         {
-            var index = start + n;
-            if (index >= destination.Length)
-            {
-                if (!wrap)
-                    break;
-                index %= destination.Length;
-            }
-
             var t = (float)(n * invRate);
             var f = frequency;
             if (slideOctaves != 0f)
@@ -228,7 +286,7 @@ public static class Synthesizer
             var level = n < holdSamples
                 ? HeldLevel(t, attack, decay, sustain)
                 : releaseLevel * Squared(1f - MathF.Min((n - holdSamples) / (release * SampleRate), 1f));
-            destination[index] += sample * level * tone.Volume;
+            into[n] = sample * level * tone.Volume;
         }
     }
 
