@@ -203,6 +203,14 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
             if (last) Finish(screenshotPossible: false);
             return;
         }
+        if (_options.OverviewFile is { } overview)
+        {
+            // After the first step, so the map has placed everything it holds.
+            _done = true;
+            if (!MapOverview.TrySave(GraphicsDevice, _renderer!, session.Loop.Scene, overview)) ExitCode = 1;
+            Exit();
+            return;
+        }
         var start = Stopwatch.GetTimestamp();
         _renderer!.Draw(session.Loop, session.Touch);
         _trace?.Write(session.Frame - 1, session.Loop.Scene);

@@ -4,7 +4,7 @@ namespace Hopwood.Desktop;
 
 /// <summary>
 /// The host's command line:
-/// <code>[--level N | --map FILE [--watch]] [--inputs FILE] [--data-dir DIR] [--frames N --screenshot FILE.png] [--trace-draw FILE] [--unpaced] [--window WxH] [--fullscreen] [--help]</code>
+/// <code>[--level N | --map FILE [--watch]] [--inputs FILE] [--data-dir DIR] [--frames N --screenshot FILE.png] [--overview FILE.png] [--trace-draw FILE] [--unpaced] [--window WxH] [--fullscreen] [--help]</code>
 /// </summary>
 public sealed record HostOptions
 {
@@ -34,6 +34,9 @@ public sealed record HostOptions
     public int? Frames { get; init; }
 
     public string? ScreenshotFile { get; init; }
+
+    /// <summary>With a level or map: write the whole map, drawn small, as a PNG, and exit.</summary>
+    public string? OverviewFile { get; init; }
 
     public int? WindowWidth { get; init; }
 
@@ -86,6 +89,7 @@ public sealed record HostOptions
                 "--data-dir" => options with { DataDir = NonEmpty(name, value) },
                 "--frames" => options with { Frames = Whole(name, value, 1, MaxFrames) },
                 "--screenshot" => options with { ScreenshotFile = Png(name, value) },
+                "--overview" => options with { OverviewFile = Png(name, value) },
                 "--trace-draw" => options with { TraceDrawFile = NonEmpty(name, value) },
                 _ => WithWindow(options, value),
             };
@@ -96,6 +100,10 @@ public sealed record HostOptions
             throw new HostUsageException("option '--watch' needs '--map FILE': it reloads that map when it is saved");
         if (options.ScreenshotFile != null && options.Frames == null)
             throw new HostUsageException("option '--screenshot' needs '--frames N': the picture is of the last frame");
+        if (options.OverviewFile != null && options.Level == null && options.MapFile == null)
+            throw new HostUsageException("option '--overview' needs '--level N' or '--map FILE': the picture is of that map");
+        if (options.OverviewFile != null && (options.Frames != null || options.Watch))
+            throw new HostUsageException("option '--overview' draws the map as it starts and exits: it takes no '--frames' or '--watch'");
         if (options.TraceDrawFile != null && options.Frames == null)
             throw new HostUsageException("option '--trace-draw' needs '--frames N': an open-ended game would write it without end");
         return options;
@@ -103,7 +111,7 @@ public sealed record HostOptions
 
     /// <summary>The one-line summary of the options, for messages.</summary>
     public const string Usage =
-        "usage: hopwood [--level N | --map FILE [--watch]] [--inputs FILE] [--data-dir DIR] [--frames N --screenshot FILE.png] [--trace-draw FILE] [--unpaced] [--window WxH] [--fullscreen]";
+        "usage: hopwood [--level N | --map FILE [--watch]] [--inputs FILE] [--data-dir DIR] [--frames N --screenshot FILE.png] [--overview FILE.png] [--trace-draw FILE] [--unpaced] [--window WxH] [--fullscreen]";
 
     /// <summary>Every option with what it does, for "--help".</summary>
     public const string FullUsage = Usage + """
@@ -117,6 +125,8 @@ public sealed record HostOptions
                                ~/.local/share/hopwood; a --frames run without it keeps progress in memory)
           --frames N           run N frames (1 to 5,184,000), print the frame-time figures and exit
           --screenshot FILE    with --frames: write the last frame as a PNG (the name ends in .png)
+          --overview FILE      with --level or --map: write the whole map as it starts, 8 pixels a tile, as a PNG
+                               (the name ends in .png), and exit
           --trace-draw FILE    with --frames: write the drawn positions of every frame, one JSON line each
           --unpaced            with --frames: run frames as fast as they come, not paced to the display
           --window WxH         the window's size in pixels, each side 64 to 16384 (e.g. 1280x720)
@@ -125,7 +135,7 @@ public sealed record HostOptions
         """;
 
     private static bool Known(string name) =>
-        name is "--level" or "--map" or "--inputs" or "--data-dir" or "--frames" or "--screenshot" or "--trace-draw" or "--window";
+        name is "--level" or "--map" or "--inputs" or "--data-dir" or "--frames" or "--screenshot" or "--overview" or "--trace-draw" or "--window";
 
     private static int Whole(string name, string value, int min, int max) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max

@@ -225,6 +225,38 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [WindowFact]
+    public void The_overview_draws_the_whole_map_small_across_its_strips_without_the_backgrounds()
+    {
+        const int columns = 300;
+        var ground = string.Join(",", Enumerable.Repeat("1", columns));
+        var empty = string.Join(",", Enumerable.Repeat("0", columns));
+        var rows = Enumerable.Range(0, 16).Select(r => r >= 12 ? ground : empty);
+        File.WriteAllText(Path.Combine(_folder, "long.tmx"), $"""
+            <?xml version="1.0" encoding="UTF-8"?>
+            <map version="1.10" orientation="orthogonal" width="{columns}" height="16" tilewidth="32" tileheight="32">
+             <tileset firstgid="1" name="ground" tilewidth="32" tileheight="32" tilecount="64" columns="8"><image source="Tileset_1.png" width="256" height="256"/></tileset>
+             <layer id="1" name="tiles" width="{columns}" height="16"><data encoding="csv">{string.Join(",\n", rows)}</data></layer>
+             <objectgroup id="2" name="physics"><object id="1" x="0" y="384" width="{columns * 32}" height="128"/></objectgroup>
+             <objectgroup id="3" name="player"><object id="2" x="64" y="352"/></objectgroup>
+            </map>
+            """);
+        File.Copy(Path.Combine(RepositoryPaths.Content, "Maps", "Tileset_1.png"), Path.Combine(_folder, "Tileset_1.png"));
+        var picture = Path.Combine(_folder, "long.png");
+        var result = HostProcess.Run(["--map", Path.Combine(_folder, "long.tmx"), "--overview", picture]);
+        Assert.True(result.ExitCode == 0, $"the host exited with {result.ExitCode}: {result.StandardError}");
+
+        var overview = PngReader.Read(picture);
+        Assert.Equal((columns * 8, 16 * 8), (overview.Width, overview.Height));
+        var sky = overview.Get(overview.Width - 4, 4);
+        // Ground under every strip (they are 128 tiles wide), sky over it, and no background picture at the start.
+        foreach (var column in new[] { 1, 127, 128, 200, 299 })
+        {
+            Assert.NotEqual(sky, overview.Get(column * 8 + 4, 14 * 8));
+            Assert.Equal(sky, overview.Get(column * 8 + 4, 4 * 8));
+        }
+    }
+
+    [WindowFact]
     public void The_home_menu_without_a_camera_reports_its_view_as_null_figures()
     {
         var result = HostProcess.Run(["--frames", "30", "--window", "1280x720"]);

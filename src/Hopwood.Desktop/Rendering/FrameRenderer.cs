@@ -89,6 +89,17 @@ public sealed class FrameRenderer : IDisposable
         _batch.End();
     }
 
+    /// <summary>Draws the world inside <paramref name="area"/> at the art's resolution into <paramref name="target"/>, then draws to the window again.</summary>
+    public void DrawWorld(Scene scene, in Rect area, RenderTarget2D target, XnaColor background)
+    {
+        _device.SetRenderTarget(target);
+        _device.Clear(background);
+        Begin();
+        _world.Draw(_batch, scene, PixelViewport.Of(area), scene.Loop.Debug);
+        _batch.End();
+        _device.SetRenderTarget(null);
+    }
+
     /// <summary>
     /// Reads every picture and font of the content's shared folders: sprite sheets, backgrounds, tilesets
     /// and fonts. Every scene draws from them, and what shows up only later, such as a power-up, a panel or

@@ -16,6 +16,12 @@ public static class Screenshot
         device.GetBackBufferData(pixels);
         // Blending leaves alpha values in the back buffer that mean nothing on screen.
         for (var i = 0; i < pixels.Length; i++) pixels[i].A = 255;
+        return TryWrite(device, pixels, width, height, path, "screenshot");
+    }
+
+    /// <summary>Writes <paramref name="pixels"/> as a PNG by way of a temporary file; false (with the reason in the log) when it could not.</summary>
+    public static bool TryWrite(GraphicsDevice device, XnaColor[] pixels, int width, int height, string path, string what)
+    {
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -29,7 +35,7 @@ public static class Screenshot
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"no screenshot written to '{path}': {e.Message}");
+            Log.Error($"no {what} written to '{path}': {e.Message}");
             return false;
         }
     }
