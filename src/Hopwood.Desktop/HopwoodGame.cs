@@ -204,7 +204,7 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
             return;
         }
         var start = Stopwatch.GetTimestamp();
-        _renderer!.Draw(session.Loop, session.Touch);
+        _renderer!.Draw(session.Loop, session.Touch, session.Viewer?.Playback?.Game.Loop);
         _trace?.Write(session.Frame - 1, session.Loop.Scene);
         var metrics = GraphicsDevice.Metrics;
         _figures?.AddDraw(Stopwatch.GetElapsedTime(start).TotalMilliseconds, metrics.DrawCount, metrics.SpriteCount);
