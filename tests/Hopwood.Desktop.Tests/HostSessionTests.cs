@@ -251,6 +251,35 @@ public sealed class HostSessionTests : IDisposable
         Assert.Equal(3 + 3 * 2, viewer.Playback!.Frame);
     }
 
+    [Fact]
+    public void The_viewers_bar_is_worked_with_the_menu_controls_of_keys_and_pads()
+    {
+        var replay = WriteFile("run.replay", ShippedReplay());
+        // The focus starts on pause: confirm pauses; right moves to one frame on, twice confirmed; the menu key goes back.
+        var inputs = WriteFile("keys.txt", "4 MenuConfirm\n8 MenuRight\n10 MenuConfirm\n12 MenuConfirm\n16 MenuBack");
+        using var session = Start(new HostOptions { ReplayFile = replay, Level = 1, InputsFile = inputs, Frames = 30 });
+        for (var frame = 0; frame < 16; frame++) session.Step(1f / 60f);
+        var viewer = session.Viewer!;
+        Assert.True(viewer.IsPaused);
+        Assert.Equal(4 + 2, viewer.Playback!.Frame);
+        session.Step(1f / 60f);
+        session.Step(1f / 60f);
+        Assert.Equal("Home", session.Loop.Scene.Name);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.P)]
+    public void The_menu_key_leaves_the_viewer_for_the_home_menu(KeyCode key)
+    {
+        using var session = Start(new HostOptions { ReplayFile = WriteFile("run.replay", ShippedReplay()), Level = 1, Frames = 30 });
+        session.Step(1f / 60f);
+        session.Keyboard.KeyDown((int)key);
+        session.Step(1f / 60f);
+        session.Step(1f / 60f);
+        Assert.Equal("Home", session.Loop.Scene.Name);
+    }
+
     [Theory]
     [InlineData("", null, "names no level")]
     [InlineData("# level: 2\n", 1, "is of level 2, not of level 1")]

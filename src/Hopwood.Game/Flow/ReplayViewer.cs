@@ -1,3 +1,4 @@
+using Hopwood.Engine.Audio;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Input;
 using Hopwood.Engine.Rendering;
@@ -15,7 +16,8 @@ namespace Hopwood.Game.Flow;
 /// plays at half, normal or double speed, and restarts the run from its first frame. Speed is the run's
 /// frames per shown frame's time: at 2× each frame of 1/60 s plays two of the run's frames of 1/60 s; a run
 /// kept with its own frame lengths plays in those. When the level-clear panel of the run shows, the
-/// viewer holds there (play goes on past it). The menu key (Escape, a pad's Start) and a pad's B go back
+/// viewer holds there (play goes on past it). The host plays the watched game's sound, quiet while
+/// paused. The menu key (Escape, a pad's Start) and a pad's B go back
 /// to the home menu.
 /// </summary>
 public sealed class ReplayViewer : Behaviour
@@ -177,6 +179,7 @@ public sealed class ReplayViewer : Behaviour
             // The watched game shows the run, not the buttons a finger would play it with.
             _playback.Game.OnKeysOrPadUsed();
             Loop.MakeCurrent();
+            ApplySound();
         }
         catch (InputScriptException e)
         {
@@ -194,6 +197,15 @@ public sealed class ReplayViewer : Behaviour
         IsPaused = true;
         IsHeldAtClear = true;
         playback.Settle();
+    }
+
+    /// <summary>The watched game's sound (the host streams its mixer) at the player's volumes, off with the menu's sound switch and while paused.</summary>
+    private void ApplySound()
+    {
+        if (_playback == null) return;
+        var mixer = _playback.Game.Loop.Mixer;
+        VolumeSettings.Apply(Loop.Preferences, mixer);
+        mixer.MasterVolume = IsPaused || SavedProgress.Switch(Loop.Preferences, HomeManager.SoundKey, 0) ? 0f : 1f;
     }
 
     // Each text is only written when what it shows changed, so a playing viewer builds no strings.
@@ -219,6 +231,7 @@ public sealed class ReplayViewer : Behaviour
         }
         if (_shownPaused == IsPaused && pauseIcon?.Sprite != null) return;
         _shownPaused = IsPaused;
+        ApplySound();
         if (pauseIcon != null) pauseIcon.Sprite = IsPaused ? playSprite : pauseSprite;
         if (pauseButton != null) pauseButton.PressedSprite = IsPaused ? playPressedSprite : pausePressedSprite;
     }

@@ -1,4 +1,5 @@
 using Hopwood.Cli;
+using Hopwood.Engine.Audio;
 using Hopwood.Engine.Content;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Storage;
@@ -141,11 +142,14 @@ public sealed class ReplayViewerTests : IDisposable
         viewer.Step(9);
         Assert.Equal(10, viewer.RunFrame);
 
+        var sound = viewer.Shown.Playback!.Game.Loop.Mixer;
+        Assert.Equal(1f, sound.MasterVolume);
         viewer.Press(ReplaySceneBuilder.PauseButton);
         var held = viewer.RunFrame;
         viewer.Step(30);
         Assert.True(viewer.Shown.IsPaused);
         Assert.Equal(held, viewer.RunFrame);
+        Assert.Equal(0f, sound.MasterVolume);
 
         viewer.Press(ReplaySceneBuilder.StepButton);
         Assert.Equal(held + 1, viewer.RunFrame);
@@ -159,6 +163,7 @@ public sealed class ReplayViewerTests : IDisposable
             (ReplaySceneBuilder.SpeedButtons[1], 10, 10),
         ];
         viewer.Press(ReplaySceneBuilder.PauseButton);
+        Assert.Equal(1f, sound.MasterVolume);
         foreach (var (button, shown, run) in speeds)
         {
             viewer.Press(button);
@@ -234,6 +239,20 @@ public sealed class ReplayViewerTests : IDisposable
         broken.Press(ReplaySceneBuilder.PauseButton);
         broken.Press(ReplaySceneBuilder.StepButton);
         broken.Press(ReplaySceneBuilder.RestartButton);
+    }
+
+    [Fact]
+    public void TheWatchedGameIsHeardAtThePlayersVolumesAndNotWithTheSoundSwitchedOff()
+    {
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt(VolumeSettings.MusicVolumeKey, 30);
+        var viewer = new Viewer(BestRunFile.ReadToWatch(ShippedReplay(), level: 1)!, preferences);
+        var sound = viewer.Shown.Playback!.Game.Loop.Mixer;
+        Assert.Equal((1f, 0.3f), (sound.MasterVolume, sound.MusicVolume));
+
+        preferences.SetInt(HomeManager.SoundKey, 1);
+        viewer.Press(ReplaySceneBuilder.RestartButton);
+        Assert.Equal(0f, viewer.Shown.Playback!.Game.Loop.Mixer.MasterVolume);
     }
 
     [Theory]
