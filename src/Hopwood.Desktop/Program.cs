@@ -85,8 +85,8 @@ public static class Program
         w.WriteNumber("height", game.Platform.ScreenHeight);
         w.WriteEndObject();
         WriteViewer(w, session.Viewer);
-        // Where the hero stands, so a screenshot can be checked against it.
-        var hero = Hopwood.Game.Player.HeroSnapshot.Take(session.Loop.Scene);
+        // Where the hero stands (the watched run's in the replay viewer), so a screenshot can be checked against it.
+        var hero = Hopwood.Game.Player.HeroSnapshot.Take(session.Viewer?.Playback?.Game.Loop.Scene ?? session.Loop.Scene);
         w.WriteStartObject("hero");
         w.WriteNumber("x", hero.X);
         w.WriteNumber("y", hero.Y);

@@ -420,6 +420,7 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(replay.GetProperty("paused").GetBoolean());
         // Five frames at 1×, then 145 at 2×, then the pause.
         Assert.Equal(5 + 145 * 2, replay.GetProperty("frame").GetInt32());
+        Assert.True(report.GetProperty("hero").GetProperty("x").GetDouble() > 5, "the watched run's hero has not moved on");
         // The watched game's world fills the window behind the viewer's dark bar.
         Assert.True(report.GetProperty("view").GetProperty("camera").GetBoolean());
         var sky = shot[640, 300];

@@ -13,7 +13,6 @@ public static class ViewerTexts
     public const string NormalSpeed = "1X";
     public const string DoubleSpeed = "2X";
     public const string Frame = "FRAME";
-    public const string Time = "TIME";
     public const string OtherVersion = "Recorded by game version {0}: it may play differently in this one.";
     public const string UnevenFrames = "Played in the window's uneven frames: it replays only approximately.";
     public const string CannotPlay = "This run cannot be played: {0}";
