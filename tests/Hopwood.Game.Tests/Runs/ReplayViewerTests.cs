@@ -7,6 +7,7 @@ using Hopwood.Game.Flow;
 using Hopwood.Game.Runs;
 using Hopwood.Game.Scenes;
 using Hopwood.Game.Sessions;
+using Hopwood.Game.Tests.TestSupport;
 
 namespace Hopwood.Game.Tests.Runs;
 
@@ -49,54 +50,6 @@ public sealed class ReplayViewerTests : IDisposable
         Assert.True(recorder.LastClearKept, "the clear was not kept as the best run");
     }
 
-    private sealed class Viewer
-    {
-        public Viewer(WatchedRun run, PreferenceStore? preferences = null)
-        {
-            Loop = GameBootstrap.CreateLoop(new HeadlessPlatform(), 1, preferences ?? new MemoryPreferenceStore(), ResourceCatalog.Open(), out _);
-            Host = new GameSession(Loop) { PressUi = name => MenuButtons.Press(Loop.Scene, name) };
-            ReplayViewer.Request(Loop, run);
-            Loop.LoadSceneNow(ReplaySceneBuilder.SceneName);
-            Step();
-        }
-
-        public Viewer(PreferenceStore preferences)
-        {
-            Loop = GameBootstrap.CreateLoop(new HeadlessPlatform(), 1, preferences, ResourceCatalog.Open(), out _);
-            Host = new GameSession(Loop) { PressUi = name => MenuButtons.Press(Loop.Scene, name) };
-            Host.StartHome();
-            Step();
-        }
-
-        public FrameLoop Loop { get; }
-
-        public GameSession Host { get; }
-
-        public ReplayViewer Shown => ReplayViewer.Showing(Loop.Scene) ?? throw new InvalidOperationException("the viewer is not shown");
-
-        public int RunFrame => Shown.Playback!.Frame;
-
-        public void Step(int frames = 1)
-        {
-            for (var i = 0; i < frames; i++) Host.Step(Frame);
-        }
-
-        /// <summary>Presses a button by name, as a window script's <c>Ui=</c> line does, then runs a frame.</summary>
-        public void Press(string button)
-        {
-            Loop.MakeCurrent();
-            Assert.True(MenuButtons.Press(Loop.Scene, button), $"no button {button} to press");
-            Step();
-        }
-
-        /// <summary>Shown frames until the viewer holds at the run's clear.</summary>
-        public void PlayToClear()
-        {
-            for (var i = 0; i < 3000 && !Shown.IsHeldAtClear; i++) Step();
-            Assert.True(Shown.IsHeldAtClear, "the run never cleared in the viewer");
-        }
-    }
-
     public static TheoryData<string> Runs => new() { "shipped script", "best run", "best run in varied frames" };
 
     [Theory]
@@ -123,7 +76,7 @@ public sealed class ReplayViewerTests : IDisposable
             if (which == "best run") Assert.Equal(RunnerClearFrame(watched.Run.Script), expected);
         }
 
-        var viewer = new Viewer(watched);
+        var viewer = new ViewerWorld(watched);
         viewer.PlayToClear();
         Assert.Equal(expected, viewer.Shown.ClearFrame);
         Assert.Equal(expected + 1, viewer.RunFrame);
@@ -138,7 +91,7 @@ public sealed class ReplayViewerTests : IDisposable
     [Fact]
     public void TheBarPausesStepsChangesSpeedAndRestarts()
     {
-        var viewer = new Viewer(BestRunFile.ReadToWatch(ShippedReplay(), level: 1)!);
+        var viewer = new ViewerWorld(BestRunFile.ReadToWatch(ShippedReplay(), level: 1)!);
         viewer.Step(9);
         Assert.Equal(10, viewer.RunFrame);
 
@@ -189,7 +142,7 @@ public sealed class ReplayViewerTests : IDisposable
     [Fact]
     public void RestartingAtTheClearPlaysTheRunAgainTheSameWay()
     {
-        var viewer = new Viewer(BestRunFile.ReadToWatch(ShippedReplay(), level: 1)!);
+        var viewer = new ViewerWorld(BestRunFile.ReadToWatch(ShippedReplay(), level: 1)!);
         viewer.PlayToClear();
         var first = viewer.Shown.ClearFrame;
         viewer.Press(ReplaySceneBuilder.RestartButton);
@@ -207,7 +160,7 @@ public sealed class ReplayViewerTests : IDisposable
         var before = Snapshot();
 
         var store = new FilePreferenceStore(_folder);
-        var viewer = new Viewer(store);
+        var viewer = new ViewerWorld(store);
         viewer.Press("Play");
         viewer.Press("Watch");
         viewer.Press("Level1");
@@ -225,7 +178,7 @@ public sealed class ReplayViewerTests : IDisposable
     [Fact]
     public void ALevelWithoutABestRunIsNotWatchedAndAScriptThatDoesNotReadIsSaidSo()
     {
-        var viewer = new Viewer(new MemoryPreferenceStore());
+        var viewer = new ViewerWorld(new MemoryPreferenceStore());
         viewer.Loop.Preferences.SetInt(PrivacyController.AgreementKey, 1);
         viewer.Press("Play");
         viewer.Press("Watch");
@@ -233,7 +186,7 @@ public sealed class ReplayViewerTests : IDisposable
         viewer.Step();
         Assert.Equal(HomeSceneBuilder.SceneName, viewer.Loop.Scene.Name);
 
-        var broken = new Viewer(new WatchedRun(new RecordedRun(1, 1, GameVersion.Current, 0, 0, true, "0-9 Flap"), IsRecord: false));
+        var broken = new ViewerWorld(new WatchedRun(new RecordedRun(1, 1, GameVersion.Current, 0, 0, true, "0-9 Flap"), IsRecord: false));
         Assert.NotNull(broken.Shown.Problem);
         Assert.Null(broken.Shown.Playback);
         broken.Press(ReplaySceneBuilder.PauseButton);
@@ -246,7 +199,7 @@ public sealed class ReplayViewerTests : IDisposable
     {
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt(VolumeSettings.MusicVolumeKey, 30);
-        var viewer = new Viewer(BestRunFile.ReadToWatch(ShippedReplay(), level: 1)!, preferences);
+        var viewer = new ViewerWorld(BestRunFile.ReadToWatch(ShippedReplay(), level: 1)!, preferences);
         var sound = viewer.Shown.Playback!.Game.Loop.Mixer;
         Assert.Equal((1f, 0.3f), (sound.MasterVolume, sound.MusicVolume));
 
