@@ -14,7 +14,8 @@ namespace Hopwood.Desktop;
 
 /// <summary>
 /// The window: it advances the session by the real time of each frame (the engine clamps long stalls),
-/// draws after every update, streams the mixer to the sound device and feeds keyboard, gamepads, mouse
+/// draws after every update (the replay viewer's game in place of the scene's world while it shows), streams
+/// the mixer to the sound device (the replay viewer's game's while it shows) and feeds keyboard, gamepads, mouse
 /// and touch. The window is resizable (1280 × 720 unless the display is smaller), F11 and the menu's
 /// "Fullscreen" setting switch full screen, F3 the debug lines, F5 reloads a map file (and with
 /// <c>--watch</c> every save of it does); a window without area is not drawn. Frames are paced to the
@@ -187,7 +188,8 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
         _reloadRequested = false;
         var seconds = _options.Frames != null ? ScriptedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
         session.Step(seconds);
-        _audio!.Update();
+        _audio!.Follow(session.Viewer?.Playback?.Game.Loop.Mixer ?? session.Loop.Mixer);
+        _audio.Update();
         _figures?.AddUpdate(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         base.Update(gameTime);
     }
@@ -212,7 +214,7 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
             return;
         }
         var start = Stopwatch.GetTimestamp();
-        _renderer!.Draw(session.Loop, session.Touch);
+        _renderer!.Draw(session.Loop, session.Touch, session.Viewer?.Playback?.Game.Loop);
         _trace?.Write(session.Frame - 1, session.Loop.Scene);
         var metrics = GraphicsDevice.Metrics;
         _figures?.AddDraw(Stopwatch.GetElapsedTime(start).TotalMilliseconds, metrics.DrawCount, metrics.SpriteCount);

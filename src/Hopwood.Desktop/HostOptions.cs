@@ -4,7 +4,7 @@ namespace Hopwood.Desktop;
 
 /// <summary>
 /// The host's command line:
-/// <code>[--level N | --map FILE [--watch]] [--inputs FILE] [--data-dir DIR] [--frames N --screenshot FILE.png] [--overview FILE.png] [--trace-draw FILE] [--unpaced] [--window WxH] [--fullscreen] [--help]</code>
+/// <code>[--level N | --map FILE [--watch]] [--replay FILE] [--inputs FILE] [--data-dir DIR] [--frames N --screenshot FILE.png] [--overview FILE.png] [--trace-draw FILE] [--unpaced] [--window WxH] [--fullscreen] [--help]</code>
 /// </summary>
 public sealed record HostOptions
 {
@@ -22,6 +22,9 @@ public sealed record HostOptions
 
     /// <summary>The level to start directly, or null for the menu (or level 1 while there is no menu).</summary>
     public int? Level { get; init; }
+
+    /// <summary>A recorded run or input script to watch in the replay viewer.</summary>
+    public string? ReplayFile { get; init; }
 
     /// <summary>A TMX file to play instead of a shipped level.</summary>
     public string? MapFile { get; init; }
@@ -85,6 +88,7 @@ public sealed record HostOptions
             {
                 "--level" => options with { Level = Whole(name, value, 1, int.MaxValue) },
                 "--map" => options with { MapFile = NonEmpty(name, value) },
+                "--replay" => options with { ReplayFile = NonEmpty(name, value) },
                 "--inputs" => options with { InputsFile = NonEmpty(name, value) },
                 "--data-dir" => options with { DataDir = NonEmpty(name, value) },
                 "--frames" => options with { Frames = Whole(name, value, 1, MaxFrames) },
@@ -96,6 +100,8 @@ public sealed record HostOptions
         }
         if (options.Level != null && options.MapFile != null)
             throw new HostUsageException("options '--level' and '--map' exclude each other");
+        if (options.ReplayFile != null && options.MapFile != null)
+            throw new HostUsageException("options '--replay' and '--map' exclude each other");
         if (options.Watch && options.MapFile == null)
             throw new HostUsageException("option '--watch' needs '--map FILE': it reloads that map when it is saved");
         if (options.ScreenshotFile != null && options.Frames == null)
@@ -111,7 +117,7 @@ public sealed record HostOptions
 
     /// <summary>The one-line summary of the options, for messages.</summary>
     public const string Usage =
-        "usage: hopwood [--level N | --map FILE [--watch]] [--inputs FILE] [--data-dir DIR] [--frames N --screenshot FILE.png] [--overview FILE.png] [--trace-draw FILE] [--unpaced] [--window WxH] [--fullscreen]";
+        "usage: hopwood [--level N | --map FILE [--watch]] [--replay FILE] [--inputs FILE] [--data-dir DIR] [--frames N --screenshot FILE.png] [--overview FILE.png] [--trace-draw FILE] [--unpaced] [--window WxH] [--fullscreen]";
 
     /// <summary>Every option with what it does, for "--help".</summary>
     public const string FullUsage = Usage + """
@@ -120,9 +126,12 @@ public sealed record HostOptions
           --level N            start level N (1 or more) directly
           --map FILE           play a TMX map instead of a shipped level; "LevelN.tmx" plays as level N
           --watch              with --map: play the map again whenever it or a file it uses is saved (F5 by hand)
+          --replay FILE        watch a best run (runs/LevelN.best.replay) or an input script in the replay viewer;
+                               its level is its "# level: N" line's, else --level N's; watching saves nothing
           --inputs FILE        play an input script (see docs/headless.md) as well as the keys and pads
           --data-dir DIR       keep the progress in DIR/prefs.json (default $XDG_DATA_HOME/hopwood, else
-                               ~/.local/share/hopwood; a --frames run without it keeps progress in memory)
+                               ~/.local/share/hopwood; a --frames, --map or --replay run without it keeps
+                               progress in memory)
           --frames N           run N frames (1 to 5,184,000), print the frame-time figures and exit
           --screenshot FILE    with --frames: write the last frame as a PNG (the name ends in .png)
           --overview FILE      with --level or --map: write the whole map as it starts, 8 pixels a tile, as a PNG
@@ -135,7 +144,7 @@ public sealed record HostOptions
         """;
 
     private static bool Known(string name) =>
-        name is "--level" or "--map" or "--inputs" or "--data-dir" or "--frames" or "--screenshot" or "--overview" or "--trace-draw" or "--window";
+        name is "--level" or "--map" or "--replay" or "--inputs" or "--data-dir" or "--frames" or "--screenshot" or "--overview" or "--trace-draw" or "--window";
 
     private static int Whole(string name, string value, int min, int max) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max

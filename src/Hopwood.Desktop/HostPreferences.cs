@@ -5,8 +5,8 @@ namespace Hopwood.Desktop;
 /// <summary>
 /// Which preference store a window run plays with. The player's saved progress is only for the game
 /// itself: a scripted run (<c>--frames</c>) and an outside map (<c>--map</c>, which plays as a level
-/// number of its file name and would otherwise write that level's stars and "CurrentLevel") play with
-/// preferences in memory, unless <c>--data-dir</c> names a folder to use.
+/// number of its file name and would otherwise write that level's stars and "CurrentLevel") and a watched
+/// run (<c>--replay</c>) play with preferences in memory, unless <c>--data-dir</c> names a folder to use.
 /// </summary>
 public static class HostPreferences
 {
@@ -15,7 +15,7 @@ public static class HostPreferences
     {
         ArgumentNullException.ThrowIfNull(options);
         if (options.DataDir != null) return new FilePreferenceStore(options.DataDir);
-        if (options.Frames != null || options.MapFile != null) return new MemoryPreferenceStore();
+        if (options.Frames != null || options.MapFile != null || options.ReplayFile != null) return new MemoryPreferenceStore();
         return new FilePreferenceStore();
     }
 }

@@ -6,6 +6,7 @@ using Hopwood.Engine.Tmx;
 using Hopwood.Engine.UI;
 using Hopwood.Game.Flow;
 using Hopwood.Game.Level;
+using Hopwood.Game.Runs;
 using Hopwood.Game.Scenes;
 using Hopwood.Game.Sessions;
 
@@ -88,7 +89,10 @@ public sealed class HostSession : IFrameListener, IDisposable
         {
             throw new HostUsageException($"there is no map for level {level}");
         }
-        return new HostLaunch(options, resources, level, ReadScript(options.InputsFile));
+        var replay = options.ReplayFile is { } file ? ReadReplay(file, options.Level) : null;
+        if (replay != null && (resources.GetTextPath(LevelMaps.ResourceName(replay.Run.Level)) is not { } map || !File.Exists(map)))
+            throw new HostUsageException($"the replay '{BoundedFile.Describe(options.ReplayFile!)}' is of level {replay.Run.Level}, which has no map");
+        return new HostLaunch(options, resources, replay?.Run.Level ?? level, ReadScript(options.InputsFile), replay);
     }
 
     /// <summary>
@@ -112,7 +116,12 @@ public sealed class HostSession : IFrameListener, IDisposable
         VolumeSettings.Apply(preferences, loop.Mixer);
 
         var playLevel = options.Level != null || options.MapFile != null || !loop.HasScene(LevelLoad.HomeSceneName);
-        if (playLevel) session._game.StartLevel(launch.Level);
+        if (launch.Replay is { } replay)
+        {
+            ReplayViewer.Request(loop, replay);
+            loop.LoadSceneNow(ReplaySceneBuilder.SceneName);
+        }
+        else if (playLevel) session._game.StartLevel(launch.Level);
         else session._game.StartHome();
         return session;
     }
@@ -143,6 +152,9 @@ public sealed class HostSession : IFrameListener, IDisposable
         if (MenuBack.Topmost(Loop.Scene)?.firstFocus is { } first && Menus.SetFocus(first)) return;
         Menus.Move(FocusDirection.Down);
     }
+
+    /// <summary>The replay viewer when it is shown, whose run's game the window draws in place of the scene's world.</summary>
+    public ReplayViewer? Viewer => ReplayViewer.Showing(Loop.Scene);
 
     /// <summary>Whether on-screen controls show: the level HUD's own, or else the host's.</summary>
     public bool TouchControlsShown => Loop.Scene.FindComponent<OnScreenControls>() is { IsDestroyed: false } own ? own.IsShown : Touch.Visible;
@@ -241,6 +253,26 @@ public sealed class HostSession : IFrameListener, IDisposable
         {
             throw new HostUsageException($"input script '{BoundedFile.Describe(path)}': {e.Message}");
         }
+    }
+
+    /// <summary>The run to watch: its level from its "# level: N" line, else from <paramref name="level"/>, which must agree with it.</summary>
+    private static WatchedRun ReadReplay(string path, int? level)
+    {
+        var shown = BoundedFile.Describe(path);
+        var text = ReadFile(path, "replay");
+        var run = BestRunFile.ReadToWatch(text, level)
+            ?? throw new HostUsageException($"the replay '{shown}' names no level (no '# level: N' line): give it with '--level N'");
+        if (level is { } asked && asked != run.Run.Level)
+            throw new HostUsageException($"the replay '{shown}' is of level {run.Run.Level}, not of level {asked} ('--level')");
+        try
+        {
+            InputScript.Parse(run.Run.Script);
+        }
+        catch (InputScriptException e)
+        {
+            throw new HostUsageException($"replay '{shown}': {e.Message}");
+        }
+        return run;
     }
 
     private static string ReadFile(string path, string what)

@@ -84,8 +84,9 @@ public static class Program
         w.WriteNumber("width", game.Platform.ScreenWidth);
         w.WriteNumber("height", game.Platform.ScreenHeight);
         w.WriteEndObject();
-        // Where the hero stands, so a screenshot can be checked against it.
-        var hero = Hopwood.Game.Player.HeroSnapshot.Take(session.Loop.Scene);
+        WriteViewer(w, session.Viewer);
+        // Where the hero stands (the watched run's in the replay viewer), so a screenshot can be checked against it.
+        var hero = Hopwood.Game.Player.HeroSnapshot.Take(session.Viewer?.Playback?.Game.Loop.Scene ?? session.Loop.Scene);
         w.WriteStartObject("hero");
         w.WriteNumber("x", hero.X);
         w.WriteNumber("y", hero.Y);
@@ -113,6 +114,27 @@ public static class Program
             w.WriteNumber("picturesReadWhileDrawing", renderer.PicturesReadWhileDrawing);
         }
     });
+
+    /// <summary>What the replay viewer shows, or null when it is not shown.</summary>
+    private static void WriteViewer(System.Text.Json.Utf8JsonWriter w, Hopwood.Game.Flow.ReplayViewer? viewer)
+    {
+        if (viewer == null)
+        {
+            w.WriteNull("replay");
+            return;
+        }
+        w.WriteStartObject("replay");
+        if (viewer.Watched is { } watched) w.WriteNumber("level", watched.Run.Level);
+        else w.WriteNull("level");
+        w.WriteNumber("frame", viewer.Playback?.Frame ?? 0);
+        Number(w, "seconds", viewer.Playback?.Seconds ?? 0);
+        w.WriteNumber("speed", viewer.Speed);
+        w.WriteBoolean("paused", viewer.IsPaused);
+        if (viewer.ClearFrame is { } clear) w.WriteNumber("clearFrame", clear);
+        else w.WriteNull("clearFrame");
+        w.WriteString("problem", viewer.Problem);
+        w.WriteEndObject();
+    }
 
     // A scene without a camera has no view to measure: its figures are null, not a number JSON cannot hold.
     private static void Number(System.Text.Json.Utf8JsonWriter w, string name, double value)

@@ -16,6 +16,9 @@ public class HostOptionsTests
         }, o);
         Assert.Equal(new HostOptions(), HostOptions.Parse([]));
         Assert.Equal(4, HostOptions.Parse(["--level", "4"]).Level);
+        Assert.Equal(new HostOptions { ReplayFile = "runs/Level2.best.replay", Level = 2, InputsFile = "in.txt" },
+            HostOptions.Parse(["--replay", "runs/Level2.best.replay", "--level", "2", "--inputs", "in.txt"]));
+        Assert.Contains("--replay FILE", HostOptions.FullUsage);
     }
 
     [Theory]
@@ -25,6 +28,8 @@ public class HostOptionsTests
     [InlineData("--level two", "not 'two'")]
     [InlineData("--level 1 --level 2", "given twice")]
     [InlineData("--level 1 --map a.tmx", "exclude each other")]
+    [InlineData("--replay r.replay --map a.tmx", "exclude each other")]
+    [InlineData("--replay", "'--replay' needs a value")]
     [InlineData("--frames -3", "not '-3'")]
     [InlineData("--screenshot a.png", "needs '--frames N'")]
     [InlineData("--frames 3 --screenshot a.jpg", "must end in .png")]
@@ -54,6 +59,7 @@ public class HostOptionsTests
     [InlineData("--data-dir")]
     [InlineData("--map")]
     [InlineData("--inputs")]
+    [InlineData("--replay")]
     [InlineData("--screenshot")]
     public void An_empty_path_is_refused(string option)
     {

@@ -231,4 +231,64 @@ public sealed class HostSessionTests : IDisposable
         Assert.Throws<InputScriptException>(() => InputScript.Parse("5 Ui=Settings"));
         Assert.Throws<InputScriptException>(() => InputScript.Parse("5 MenuBack"));
     }
+
+    private static string ShippedReplay() => File.ReadAllText(Path.Combine(RepositoryPaths.Content, "Levels", "Level1.replay"));
+
+    [Fact]
+    public void A_replay_opens_the_viewer_on_its_level_with_preferences_in_memory()
+    {
+        var replay = WriteFile("run.replay", "# level: 1\n" + ShippedReplay());
+        using var session = Start(new HostOptions { ReplayFile = replay, InputsFile = WriteFile("in.txt", "3 Ui=ReplayDoubleSpeed\n6 Ui=ReplayPause"), Frames = 10 });
+        Assert.Equal("Replay", session.Loop.Scene.Name);
+        Assert.Equal("replay", session.OpenPanel);
+        Assert.IsType<MemoryPreferenceStore>(session.Loop.Preferences);
+        for (var frame = 0; frame < 10; frame++) session.Step(1f / 60f);
+        var viewer = session.Viewer!;
+        Assert.Equal(1, viewer.Watched!.Run.Level);
+        Assert.Equal(2f, viewer.Speed);
+        Assert.True(viewer.IsPaused);
+        // Three frames at 1×, then three at 2×; the pause acts before the seventh frame.
+        Assert.Equal(3 + 3 * 2, viewer.Playback!.Frame);
+    }
+
+    [Fact]
+    public void The_viewers_bar_is_worked_with_the_menu_controls_of_keys_and_pads()
+    {
+        var replay = WriteFile("run.replay", ShippedReplay());
+        // The focus starts on pause: confirm pauses; right moves to one frame on, twice confirmed; the menu key goes back.
+        var inputs = WriteFile("keys.txt", "4 MenuConfirm\n8 MenuRight\n10 MenuConfirm\n12 MenuConfirm\n16 MenuBack");
+        using var session = Start(new HostOptions { ReplayFile = replay, Level = 1, InputsFile = inputs, Frames = 30 });
+        for (var frame = 0; frame < 16; frame++) session.Step(1f / 60f);
+        var viewer = session.Viewer!;
+        Assert.True(viewer.IsPaused);
+        Assert.Equal(4 + 2, viewer.Playback!.Frame);
+        session.Step(1f / 60f);
+        session.Step(1f / 60f);
+        Assert.Equal("Home", session.Loop.Scene.Name);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.P)]
+    public void The_menu_key_leaves_the_viewer_for_the_home_menu(KeyCode key)
+    {
+        using var session = Start(new HostOptions { ReplayFile = WriteFile("run.replay", ShippedReplay()), Level = 1, Frames = 30 });
+        session.Step(1f / 60f);
+        session.Keyboard.KeyDown((int)key);
+        session.Step(1f / 60f);
+        session.Step(1f / 60f);
+        Assert.Equal("Home", session.Loop.Scene.Name);
+    }
+
+    [Theory]
+    [InlineData("", null, "names no level")]
+    [InlineData("# level: 2\n", 1, "is of level 2, not of level 1")]
+    [InlineData("# level: 999\n", null, "level 999, which has no map")]
+    [InlineData("# level: 1\n0-9 Flap\n", null, "line 2")]
+    public void A_replay_that_cannot_be_watched_is_one_clear_message_before_the_window_opens(string text, int? level, string expected)
+    {
+        var replay = WriteFile("bad.replay", text + "0-9 Jump\n");
+        var e = Assert.Throws<HostUsageException>(() => HostSession.Prepare(new HostOptions { ReplayFile = replay, Level = level }));
+        Assert.Contains(expected, e.Message);
+    }
 }

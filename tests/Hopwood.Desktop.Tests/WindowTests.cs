@@ -433,5 +433,39 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         Assert.Empty(result.StandardOutput);
     }
 
+    [WindowFact]
+    public void A_replay_is_watched_paused_at_double_speed_over_its_world_and_writes_nothing_to_the_data_folder()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(_folder, "data")).FullName;
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{"agreementdone": 1, "Level": 3, "Star1": 2}""");
+        var before = Contents(data);
+        var inputs = Path.Combine(_folder, "viewer.txt");
+        File.WriteAllText(inputs, "5 Ui=ReplayDoubleSpeed\n150 Ui=ReplayPause\n");
+
+        var (shot, report) = Shoot("--replay", Path.Combine(RepositoryPaths.Content, "Levels", "Level1.replay"), "--level", "1",
+            "--inputs", inputs, "--data-dir", data, "--unpaced");
+
+        Assert.Equal("Replay", report.GetProperty("scene").GetString());
+        var replay = report.GetProperty("replay");
+        Assert.Equal(1, replay.GetProperty("level").GetInt32());
+        Assert.Equal(2.0, replay.GetProperty("speed").GetDouble());
+        Assert.True(replay.GetProperty("paused").GetBoolean());
+        // Five frames at 1×, then 145 at 2×, then the pause.
+        Assert.Equal(5 + 145 * 2, replay.GetProperty("frame").GetInt32());
+        Assert.True(report.GetProperty("hero").GetProperty("x").GetDouble() > 5, "the watched run's hero has not moved on");
+        // The watched game's world fills the window behind the viewer's dark bar.
+        Assert.True(report.GetProperty("view").GetProperty("camera").GetBoolean());
+        var sky = shot[640, 300];
+        Assert.True(sky.B > 150, $"no sky in the middle of the window: {sky}");
+        var bar = shot[1000, 705];
+        Assert.True(bar.R + bar.G + bar.B < 120, $"no bar along the bottom: {bar}");
+        Assert.Equal(before, Contents(data));
+    }
+
+    // Every game on a data folder holds its empty instance lock file while it runs, watching or not; the rest must stay as it was.
+    private static string Contents(string folder) => string.Join("|", Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
+        .Where(f => Path.GetFileName(f) != Hopwood.Engine.Storage.FilePreferenceStore.InstanceFileName)
+        .Order(StringComparer.Ordinal).Select(f => Path.GetRelativePath(folder, f) + ":" + File.ReadAllText(f)));
+
     private static bool Close(Rgba a, Rgba b) => Math.Abs(a.R - b.R) <= 3 && Math.Abs(a.G - b.G) <= 3 && Math.Abs(a.B - b.B) <= 3;
 }

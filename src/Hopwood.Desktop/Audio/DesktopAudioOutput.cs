@@ -55,6 +55,13 @@ public sealed class DesktopAudioOutput : IAudioOutput
         }
     }
 
+    /// <summary>Streams <paramref name="mixer"/> from now on instead of the one streamed (the replay viewer's game has its own); called on the main thread.</summary>
+    public void Follow(Mixer mixer)
+    {
+        ArgumentNullException.ThrowIfNull(mixer);
+        if (_mixer != null && mixer.SampleRate == _mixer.SampleRate) _mixer = mixer;
+    }
+
     /// <inheritdoc/>
     public void Update() => TopUp();
 

@@ -1,6 +1,7 @@
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Input;
 using Hopwood.Engine.Rendering;
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
@@ -57,11 +58,16 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Whether the last frame had a camera to see the world through; without one only the UI is drawn.</summary>
     public bool LastHadCamera { get; private set; }
 
-    public void Draw(FrameLoop loop, TouchControls touch)
+    /// <summary>
+    /// Draws the frame of <paramref name="loop"/>; with <paramref name="watched"/> (the replay viewer's game),
+    /// the world and UI of that game instead of the scene's world, its UI fitted to the window as its world
+    /// is (its canvases are laid out for the screen the run was played on), and the scene's UI over it.
+    /// </summary>
+    public void Draw(FrameLoop loop, TouchControls touch, FrameLoop? watched = null)
     {
         var width = _device.PresentationParameters.BackBufferWidth;
         var height = _device.PresentationParameters.BackBufferHeight;
-        var scene = loop.Scene;
+        var scene = watched?.Scene ?? loop.Scene;
         var camera = scene.Graphics.MainCamera;
         LastHadCamera = camera != null;
         var background = camera != null ? DrawColors.Premultiplied(camera.BackgroundColor with { A = 1f }) : XnaColor.Black;
@@ -75,7 +81,7 @@ public sealed class FrameRenderer : IDisposable
         {
             _scaler.BeginPicture(picture, background);
             Begin();
-            _world.Draw(_batch, scene, picture, loop.Debug);
+            _world.Draw(_batch, scene, picture, (watched ?? loop).Debug);
             _batch.End();
             _scaler.EndPicture(_batch, fit);
         }
@@ -83,9 +89,15 @@ public sealed class FrameRenderer : IDisposable
         _device.Clear(XnaColor.Black);
         if (!fit.IsEmpty) _scaler.Present(_batch, fit);
 
+        if (watched != null)
+        {
+            Begin(FitScreen(watched.Platform, width, height));
+            _ui.Draw(_batch, watched.Scene);
+            _batch.End();
+        }
         Begin();
         _touch.Draw(_batch, touch, width, height);
-        _ui.Draw(_batch, scene);
+        _ui.Draw(_batch, loop.Scene);
         _batch.End();
     }
 
@@ -98,6 +110,15 @@ public sealed class FrameRenderer : IDisposable
         _world.Draw(_batch, scene, PixelViewport.Of(area), scene.Loop.Debug);
         _batch.End();
         _device.SetRenderTarget(null);
+    }
+
+    /// <summary>The largest even scaling of another screen into the window, centred.</summary>
+    private static Matrix FitScreen(IPlatform screen, int width, int height)
+    {
+        if (screen.ScreenWidth <= 0 || screen.ScreenHeight <= 0) return Matrix.Identity;
+        var scale = MathF.Min((float)width / screen.ScreenWidth, (float)height / screen.ScreenHeight);
+        return Matrix.CreateScale(scale, scale, 1f) *
+            Matrix.CreateTranslation(MathF.Round((width - screen.ScreenWidth * scale) / 2f), MathF.Round((height - screen.ScreenHeight * scale) / 2f), 0f);
     }
 
     /// <summary>
@@ -139,6 +160,6 @@ public sealed class FrameRenderer : IDisposable
         _textures.Dispose();
     }
 
-    private void Begin() =>
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+    private void Begin(Matrix? transform = null) =>
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone, transformMatrix: transform);
 }

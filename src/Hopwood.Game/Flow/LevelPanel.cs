@@ -10,7 +10,8 @@ namespace Hopwood.Game.Flow;
 /// The level selection: pages of twenty level buttons, locked above the highest unlocked level ("Level")
 /// and otherwise numbered and showing the stars of their last clear ("Star" + number); the arrows turn
 /// the pages and an open level's button starts it in the "Game" scene. With the time trial on, an open
-/// level's button also shows the time of its best run (dimmed when another game version ran it).
+/// level's button also shows the time of its best run (dimmed when another game version ran it). Its
+/// watch switch (<see cref="WatchRuns"/>) turns the level buttons into buttons that watch best runs.
 /// </summary>
 public sealed class LevelPanel : Behaviour
 {
@@ -33,6 +34,9 @@ public sealed class LevelPanel : Behaviour
     public static readonly Color BestTimeColor = Color.White;
 
     public static readonly Color OtherVersionTimeColor = new(1f, 1f, 1f, 0.45f);
+
+    /// <summary>The switch to watching best runs instead of playing; null on a panel without one.</summary>
+    public WatchRuns? watchRuns;
 
     private int _shownPage = -1;
     private int _shownPageCount = -1;
@@ -68,6 +72,7 @@ public sealed class LevelPanel : Behaviour
             var text = item.FindChild("Text")?.GetComponent<UiText>();
             var star = item.FindChild("Star")?.GetComponent<UiImage>();
             var time = item.FindChild("Time")?.GetComponent<UiText>();
+            watchRuns?.Mark(item, level);
             if (time != null) ShowBestTime(time, trial && level <= unlocked ? BestRuns.Load(Loop.Preferences, level) : null);
             if (level > unlocked)
             {
@@ -117,7 +122,7 @@ public sealed class LevelPanel : Behaviour
     public void LoadLevel(int index)
     {
         var level = index + panelIndex * ShippedLevels.PerPage;
-        if (SavedProgress.Level(Loop.Preferences, Loop.Resources) < level) return;
+        if (SavedProgress.Level(Loop.Preferences, Loop.Resources) < level || watchRuns?.TakePress(level) == true) return;
         Loop.Preferences.SetInt("CurrentLevel", level);
         loading?.SetActive(true);
         Loop.LoadScene(GameSceneName);

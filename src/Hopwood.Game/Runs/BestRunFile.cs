@@ -57,39 +57,69 @@ public static class BestRunFile
     /// <summary>The run a file holds, or null when its header is missing or damaged.</summary>
     public static RecordedRun? Read(string text)
     {
+        var header = Header.Of(text);
+        if (header.Level is not { } lv || header.Seed is not { } sd || header.Version == null || header.Seconds is not { } sc || header.ClearFrame is not { } cf) return null;
+        return header.Run(lv, sd, header.Version, sc, cf, header.FrameExact, text);
+    }
+
+    /// <summary>
+    /// A file to watch: a recorded run as <see cref="Read"/> reads it, else a plain input script of the
+    /// runner's, which plays as the runner plays it: from the seed of its <c># seed:</c> line (the runner's
+    /// 1 without one), in frames of 1/60 s, on the runner's screen. Its level is its <c># level:</c> line's,
+    /// else <paramref name="level"/>; null when neither names one.
+    /// </summary>
+    public static WatchedRun? ReadToWatch(string text, int? level = null)
+    {
         ArgumentNullException.ThrowIfNull(text);
-        int? level = null, clearFrame = null;
-        ulong? seed = null;
-        double? seconds = null;
-        string? version = null;
-        var frameExact = false;
-        int width = RecordedRun.DefaultScreenWidth, height = RecordedRun.DefaultScreenHeight;
-        var times = new List<float>();
-        var timesReadable = true;
-        var inv = CultureInfo.InvariantCulture;
-        foreach (var raw in text.Split('\n'))
+        if (Read(text) is { } recorded) return new WatchedRun(recorded, IsRecord: true);
+        var header = Header.Of(text);
+        if ((header.Level ?? level) is not { } lv) return null;
+        return new WatchedRun(header.Run(lv, header.Seed ?? 1, GameVersion.Current, 0, 0, frameExact: true, text), IsRecord: false);
+    }
+
+    /// <summary>The <c>#</c> lines of a file that say what run it is; a line that does not read leaves its value out.</summary>
+    private sealed class Header
+    {
+        public int? Level, ClearFrame;
+        public ulong? Seed;
+        public double? Seconds;
+        public string? Version;
+        public bool FrameExact;
+        public int Width = RecordedRun.DefaultScreenWidth, Height = RecordedRun.DefaultScreenHeight;
+        public readonly List<float> Times = new();
+        public bool TimesReadable = true;
+
+        public static Header Of(string text)
         {
-            var line = raw.TrimEnd('\r');
-            if (!line.StartsWith('#')) continue;
-            var colon = line.IndexOf(':');
-            if (colon < 0) continue;
-            var key = line[1..colon].Trim();
-            var value = line[(colon + 1)..].Trim();
-            switch (key)
+            ArgumentNullException.ThrowIfNull(text);
+            var header = new Header();
+            var inv = CultureInfo.InvariantCulture;
+            foreach (var raw in text.Split('\n'))
             {
-                case LevelKey when int.TryParse(value, NumberStyles.None, inv, out var l) && l > 0: level = l; break;
-                case SeedKey when ulong.TryParse(value, NumberStyles.None, inv, out var s): seed = s; break;
-                case VersionKey when value.Length > 0: version = value; break;
-                case SecondsKey when double.TryParse(value, NumberStyles.Float, inv, out var t) && t >= 0 && double.IsFinite(t): seconds = t; break;
-                case FramesKey: frameExact = value == ExactFrames; break;
-                case ScreenKey: ReadScreen(value, ref width, ref height); break;
-                case FrameTimesKey: timesReadable &= ReadTimes(value, times); break;
-                case ClearFrameKey when int.TryParse(value, NumberStyles.None, inv, out var f): clearFrame = f; break;
+                var line = raw.TrimEnd('\r');
+                if (!line.StartsWith('#')) continue;
+                var colon = line.IndexOf(':');
+                if (colon < 0) continue;
+                var key = line[1..colon].Trim();
+                var value = line[(colon + 1)..].Trim();
+                switch (key)
+                {
+                    case LevelKey when int.TryParse(value, NumberStyles.None, inv, out var l) && l > 0: header.Level = l; break;
+                    case SeedKey when ulong.TryParse(value, NumberStyles.None, inv, out var s): header.Seed = s; break;
+                    case VersionKey when value.Length > 0: header.Version = value; break;
+                    case SecondsKey when double.TryParse(value, NumberStyles.Float, inv, out var t) && t >= 0 && double.IsFinite(t): header.Seconds = t; break;
+                    case FramesKey: header.FrameExact = value == ExactFrames; break;
+                    case ScreenKey: ReadScreen(value, ref header.Width, ref header.Height); break;
+                    case FrameTimesKey: header.TimesReadable &= ReadTimes(value, header.Times); break;
+                    case ClearFrameKey when int.TryParse(value, NumberStyles.None, inv, out var f): header.ClearFrame = f; break;
+                }
             }
+            return header;
         }
-        if (level is not { } lv || seed is not { } sd || version == null || seconds is not { } sc || clearFrame is not { } cf) return null;
-        return new RecordedRun(lv, sd, version, sc, cf, frameExact, text,
-            timesReadable && times.Count > 0 ? times.ToArray() : null, width, height);
+
+        public RecordedRun Run(int level, ulong seed, string version, double seconds, int clearFrame, bool frameExact, string text) =>
+            new(level, seed, version, seconds, clearFrame, frameExact, text,
+                TimesReadable && Times.Count > 0 ? Times.ToArray() : null, Width, Height);
     }
 
     private static void ReadScreen(string value, ref int width, ref int height)

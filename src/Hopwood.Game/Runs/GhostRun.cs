@@ -1,7 +1,6 @@
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Input;
 using Hopwood.Engine.Rendering;
-using Hopwood.Engine.Storage;
 using Hopwood.Game.Flow;
 using Hopwood.Game.Scenes;
 using Hopwood.Game.Sessions;
@@ -22,18 +21,16 @@ public sealed class GhostRun : Behaviour
     public static readonly Color GhostColor = new(1f, 1f, 1f, 0.45f);
 
     private GameContent? _content;
-    private GameSession? _ghost;
+    private RunPlayback? _ghost;
     private SpriteRenderer? _ghostHero;
     private SpriteRenderer? _look;
-    private RecordedRun? _best;
     private int _clearFrame;
-    private double _owed;
 
     /// <summary>The ghost is playing (a best run was found and the setting is on).</summary>
     public bool IsRunning => _ghost != null;
 
     /// <summary>The second game, for tests that compare it with the run.</summary>
-    public GameSession? Ghost => _ghost;
+    public GameSession? Ghost => _ghost?.Game;
 
     /// <summary>The ghost's picture in the player's scene.</summary>
     public SpriteRenderer? Look => _look;
@@ -47,24 +44,17 @@ public sealed class GhostRun : Behaviour
         var preferences = Loop.Preferences;
         var level = preferences.GetInt("CurrentLevel");
         if (_content == null || !GameSettings.Ghost(preferences) || BestRuns.Load(preferences, level) is not { CanPlayBack: true } best) return;
-        ScriptedInput script;
         try
         {
-            script = new ScriptedInput(InputScript.Parse(best.Script));
+            _ghost = RunPlayback.Start(best, _content);
         }
         catch (InputScriptException e)
         {
             Log.Warn($"The best run of level {level} cannot be played as a ghost: {e.Message}");
             return;
         }
-        var player = Loop;
-        var loop = GameBootstrap.CreateLoop(new HeadlessPlatform { ScreenWidth = best.ScreenWidth, ScreenHeight = best.ScreenHeight }, best.Seed, new MemoryPreferenceStore(), _content);
-        _ghost = new GameSession(loop, script);
-        _ghost.StartLevel(level);
-        player.MakeCurrent();
-        _best = best;
         _clearFrame = best.ClearFrame;
-        _ghostHero = loop.Scene.Find("Player")?.GetComponent<SpriteRenderer>();
+        _ghostHero = _ghost.Game.Loop.Scene.Find("Player")?.GetComponent<SpriteRenderer>();
 
         var look = Scene.CreateObject("GhostLook", SceneObject);
         _look = look.AddComponent<SpriteRenderer>();
@@ -77,22 +67,16 @@ public sealed class GhostRun : Behaviour
     protected override void LateUpdate()
     {
         if (_ghost == null) return;
-        _owed += Clock.FrameDeltaTime;
-        var player = Loop;
-        while (_ghost.Frame <= _clearFrame && _owed >= _best!.FrameTime(_ghost.Frame) - 1e-6)
-        {
-            _owed -= _best.FrameTime(_ghost.Frame);
-            StepOverPauses();
-        }
-        player.MakeCurrent();
+        _ghost.Owe(Clock.FrameDeltaTime);
+        while (_ghost.Frame <= _clearFrame && _ghost.TakeDueFrame()) StepOverPauses();
         ShowPose();
     }
 
     // The best run's pauses stand still in its game time; the ghost goes through them at once.
     private void StepOverPauses()
     {
-        _ghost!.Step(_best!.FrameTime(_ghost.Frame));
-        while (_ghost.Loop.Clock.TimeScale == 0f && _ghost.Frame <= _clearFrame) _ghost.Step(_best.FrameTime(_ghost.Frame));
+        _ghost!.Step();
+        while (_ghost.IsFrozen && _ghost.Frame <= _clearFrame) _ghost.Step();
     }
 
     private void ShowPose()

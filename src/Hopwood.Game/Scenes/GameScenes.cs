@@ -10,5 +10,6 @@ public static class GameScenes
         loop.RegisterScene(HomeSceneBuilder.SceneName, scene => HomeSceneBuilder.Build(scene, content));
         loop.RegisterScene(GameSceneBuilder.SceneName, scene => GameSceneBuilder.Build(scene, content));
         loop.RegisterScene(EndingSceneBuilder.SceneName, scene => EndingSceneBuilder.Build(scene, content));
+        loop.RegisterScene(ReplaySceneBuilder.SceneName, scene => ReplaySceneBuilder.Build(scene, content));
     }
 }

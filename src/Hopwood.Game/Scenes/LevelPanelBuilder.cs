@@ -9,7 +9,8 @@ namespace Hopwood.Game.Scenes;
 
 /// <summary>
 /// The level selection panel of the menu: a window of 5 × 4 level buttons (each with its number, its
-/// star rating and, with the time trial on, its best time), the page arrows and indicator, the back button, and the loading overlay.
+/// star rating and, with the time trial on, its best time), the page arrows and indicator, the back button, the switch to
+/// watching best runs, and the loading overlay.
 /// </summary>
 internal static class LevelPanelBuilder
 {
@@ -51,6 +52,7 @@ internal static class LevelPanelBuilder
         panel.nextArrow = next.SceneObject;
         panel.pageText = MenuKit.Label(window, "Page", "1/1", MenuKit.Bottom, new Vector2(0f, 45f), new Vector2(200f, 40f), color: UiKit.Ink);
         Link(grid, previous, next, back);
+        panel.watchRuns = WatchSwitch(root, window, panel, home, grid, sprites);
 
         var loading = UiKit.Fill(canvas, "Loading");
         MenuKit.Dim(loading, "Dim", 0.9f, sprites);
@@ -71,6 +73,21 @@ internal static class LevelPanelBuilder
         UiKit.Icon(obj, "Star", sprites.Get(UiKit.Sheet, "stars_3"), MenuKit.Bottom, new Vector2(0f, 8f), 2f).Enabled = false;
         MenuKit.Label(obj, "Time", "", MenuKit.Bottom, new Vector2(0f, -12f), new Vector2(CellWidth, 24f), 1.5f).Enabled = false;
         return button;
+    }
+
+    /// <summary>The watch switch under the grid's bottom left corner and the hint it shows while on.</summary>
+    private static WatchRuns WatchSwitch(SceneObject root, SceneObject window, LevelPanel panel, HomeManager home, Button[] grid, SpriteLibrary sprites)
+    {
+        var watch = root.AddComponent<WatchRuns>();
+        watch.panel = panel;
+        watch.home = home;
+        var button = MenuKit.TextButton(window, "Watch", ViewerTexts.Watch, MenuKit.BottomLeft, new Vector2(130f, 42f), watch.Toggle, sprites, 2f);
+        watch.label = MenuKit.LabelOf(button);
+        watch.hint = MenuKit.Label(window, "WatchHint", ViewerTexts.PickARun, MenuKit.BottomRight, new Vector2(-250f, 42f), new Vector2(420f, 36f), 1.5f,
+            color: UiKit.Ink).SceneObject;
+        for (var j = grid.Length - Columns; j < grid.Length; j++) grid[j].NavigateDown = button;
+        button.NavigateUp = grid[grid.Length - Columns];
+        return watch;
     }
 
     /// <summary>Moves within the grid; off its left and right edges to the arrows, off its top to the back button.</summary>
