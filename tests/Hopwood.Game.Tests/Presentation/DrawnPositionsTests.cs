@@ -51,8 +51,11 @@ public class DrawnPositionsTests
             var view = camera.ViewRect;
             var width = near.Sprite!.WorldWidth * near.Transform.LocalScale.X;
             var left = near.Transform.Position.X - width / 2f;
-            // The picture, its mirror image and the picture again, side by side.
-            Assert.True(left <= view.MinX && left + 3f * width >= view.MaxX, $"frame {frame}: the strip {left}..{left + 3f * width} leaves part of the view {view.MinX}..{view.MaxX} bare");
+            var step = width - ParallaxScroll.JoinOverlap;
+            // The picture, its mirror image and the picture again, side by side, each reaching over the one before.
+            Assert.True(left <= view.MinX && left + 2f * step + width >= view.MaxX, $"frame {frame}: the strip {left}..{left + 2f * step + width} leaves part of the view {view.MinX}..{view.MaxX} bare");
+            var mirror = near.SceneObject.Transform.GetChild(0);
+            Assert.Equal(near.Transform.Position.X + step, mirror.Position.X, 3);
             var x = near.Transform.Position.X - camera.Transform.Position.X;
             wrapped |= x > lastX + width;
             lastX = x;
