@@ -2,6 +2,7 @@ using Hopwood.Engine.Core;
 using Hopwood.Engine.Input;
 using Hopwood.Engine.Rendering;
 using Hopwood.Engine.Storage;
+using Hopwood.Game.Custom;
 using Hopwood.Game.Flow;
 using Hopwood.Game.Scenes;
 using Hopwood.Game.Sessions;
@@ -46,7 +47,8 @@ public sealed class GhostRun : Behaviour
     {
         var preferences = Loop.Preferences;
         var level = preferences.GetInt("CurrentLevel");
-        if (_content == null || !GameSettings.Ghost(preferences) || BestRuns.Load(preferences, level) is not { CanPlayBack: true } best) return;
+        var custom = Loop.State<CustomPlay>().Map;
+        if (_content == null || !GameSettings.Ghost(preferences) || BestRuns.LoadPlayed(preferences, level, custom) is not { CanPlayBack: true } best) return;
         ScriptedInput script;
         try
         {
@@ -54,13 +56,14 @@ public sealed class GhostRun : Behaviour
         }
         catch (InputScriptException e)
         {
-            Log.Warn($"The best run of level {level} cannot be played as a ghost: {e.Message}");
+            Log.Warn($"The best run of {(custom == null ? "level " + level : "custom level " + custom.Key)} cannot be played as a ghost: {e.Message}");
             return;
         }
         var player = Loop;
         var loop = GameBootstrap.CreateLoop(new HeadlessPlatform { ScreenWidth = best.ScreenWidth, ScreenHeight = best.ScreenHeight }, best.Seed, new MemoryPreferenceStore(), _content);
         _ghost = new GameSession(loop, script);
-        _ghost.StartLevel(level);
+        if (custom != null) _ghost.StartCustom(custom);
+        else _ghost.StartLevel(level);
         player.MakeCurrent();
         _best = best;
         _clearFrame = best.ClearFrame;
