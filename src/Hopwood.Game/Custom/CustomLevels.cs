@@ -35,8 +35,8 @@ public static class CustomLevels
     /// <summary>The longest name a map is shown by.</summary>
     public const int MaxTitleChars = 40;
 
-    /// <summary>The longest first error shown for a map.</summary>
-    public const int MaxErrorChars = 80;
+    /// <summary>A map's first error is shown on at most two lines of this many characters.</summary>
+    public const int ErrorLineChars = 58;
 
     /// <summary>The save's custom levels folder, or null for a save that is not on disk.</summary>
     public static string? Folder(PreferenceStore preferences) =>
@@ -145,9 +145,21 @@ public static class CustomLevels
 
     private static string ErrorText(MapFinding error)
     {
-        var text = BoundedFile.Sanitize(error.Text, MaxErrorChars);
-        return error.Line is { } line
+        var text = BoundedFile.Sanitize(error.Text, 4 * ErrorLineChars);
+        text = error.Line is { } line
             ? CustomTexts.Fill(CustomTexts.ErrorAtLineFormat, line, text)
             : CustomTexts.Fill(CustomTexts.ErrorFormat, text);
+        return TwoLines(text);
+    }
+
+    /// <summary>The text broken at a space into two lines of at most <see cref="ErrorLineChars"/>, the second cut short with "...".</summary>
+    private static string TwoLines(string text)
+    {
+        if (text.Length <= ErrorLineChars) return text;
+        var space = text.LastIndexOf(' ', ErrorLineChars);
+        var cut = space > 0 ? space : ErrorLineChars;
+        var rest = text[cut..].TrimStart();
+        if (rest.Length > ErrorLineChars) rest = rest[..(ErrorLineChars - 3)].TrimEnd() + "...";
+        return text[..cut] + "\n" + rest;
     }
 }

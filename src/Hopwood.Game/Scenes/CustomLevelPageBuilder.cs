@@ -17,8 +17,8 @@ namespace Hopwood.Game.Scenes;
 internal static class CustomLevelPageBuilder
 {
     public const int Rows = 4;
-    private const float RowHeight = 95f;
-    private const float TopRowY = 150f;
+    private const float RowHeight = 100f;
+    private const float TopRowY = 160f;
 
     /// <summary>Builds the page (active; the caller hides it) and returns its component.</summary>
     public static CustomLevelPage Build(SceneObject canvas, HomeManager home, SceneObject loading, SpriteLibrary sprites)
@@ -36,8 +36,8 @@ internal static class CustomLevelPageBuilder
         for (var j = 0; j < Rows; j++)
         {
             var row = UiKit.Centered(window, "Row" + (j + 1), new Vector2(0f, TopRowY - j * RowHeight), new Vector2(900f, RowHeight));
-            MenuKit.Label(row, "Title", "", MenuKit.Center, new Vector2(-130f, 14f), new Vector2(620f, 40f), alignment: TextAlignment.Left, color: UiKit.Ink);
-            MenuKit.Label(row, "Status", "", MenuKit.Center, new Vector2(-100f, -22f), new Vector2(680f, 30f), 1.75f, alignment: TextAlignment.Left, color: CustomLevelPage.ErrorColor);
+            MenuKit.Label(row, "Title", "", MenuKit.Center, new Vector2(-130f, 24f), new Vector2(620f, 36f), alignment: TextAlignment.Left, color: UiKit.Ink);
+            MenuKit.Label(row, "Status", "", MenuKit.Center, new Vector2(-100f, -20f), new Vector2(680f, 48f), alignment: TextAlignment.Left, color: CustomLevelPage.ErrorColor);
             UiKit.Icon(row, "Star", sprites.Get(UiKit.Sheet, "stars_3"), MenuKit.Center, new Vector2(200f, 8f), 2f).Enabled = false;
             MenuKit.Label(row, "Time", "", MenuKit.Center, new Vector2(200f, -30f), new Vector2(150f, 24f), 1.5f).Enabled = false;
             var number = j + 1;
