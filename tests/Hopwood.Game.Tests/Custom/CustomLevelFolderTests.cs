@@ -160,7 +160,7 @@ public sealed class CustomLevelFolderTests : IDisposable
     }
 
     [Fact]
-    public void ASaveInMemoryHasNoCustomLevelsAndSaysWhy()
+    public void ASaveInMemoryHasNoCustomLevelsAndSaysWhyAndThePageBacksOutToTheLevelPanel()
     {
         using var world = new HomeWorld(levels: 1, prefs: HomeWorld.Agreed);
         world.Open("Home");
@@ -169,5 +169,10 @@ public sealed class CustomLevelFolderTests : IDisposable
 
         Assert.Equal(CustomTexts.NoDataFolder, world.TextOf("CustomLevelPage", "Note").Text);
         Assert.False(world.Object("Row1").ActiveSelf);
+
+        // Backing out of the page leaves the level panel open under it.
+        Assert.True(MenuBack.Press(world.Scene));
+        Assert.False(world.Object("CustomLevelPage").ActiveSelf);
+        Assert.True(world.Object("LevelPanel").ActiveSelf);
     }
 }
