@@ -131,10 +131,20 @@ public sealed class CustomLevelPage : Behaviour
         if (play != null) play.Interactable = map.IsPlayable;
     }
 
+    /// <summary>The folder as a player would write it: the home folder as "~".</summary>
+    public static string Shortened(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        var home = Path.TrimEndingDirectorySeparator(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        return home.Length > 1 && folder.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+            ? "~" + folder[home.Length..]
+            : folder;
+    }
+
     private void ShowNote(string? folder)
     {
         if (noteText == null) return;
-        var shownFolder = folder == null ? "" : Engine.Content.BoundedFile.Sanitize(folder, 70);
+        var shownFolder = folder == null ? "" : Engine.Content.BoundedFile.Sanitize(Shortened(folder), 70);
         if (_listing == null) noteText.Text = CustomTexts.NoDataFolder;
         else if (_listing.ScanStopped) noteText.Text = CustomTexts.Fill(CustomTexts.TooManyFilesFormat, CustomLevels.MaxEntriesScanned);
         else if (_listing.Found > _listing.Files.Count) noteText.Text = CustomTexts.Fill(CustomTexts.CappedFormat, _listing.Files.Count, _listing.Found);

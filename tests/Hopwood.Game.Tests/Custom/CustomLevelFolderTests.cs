@@ -125,6 +125,15 @@ public sealed class CustomLevelFolderTests : IDisposable
     }
 
     [Fact]
+    public void TheNoteNamesTheFolderWithTheHomeFolderAsATilde()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        Assert.Equal(Path.Combine("~", ".local", "share", "hopwood", "levels"), CustomLevelPage.Shortened(Path.Combine(home, ".local", "share", "hopwood", "levels")));
+        Assert.Equal(Levels, CustomLevelPage.Shortened(Levels));
+        Assert.Equal(home + "-other", CustomLevelPage.Shortened(home + "-other"));
+    }
+
+    [Fact]
     public void AFolderOfThousandsOfFilesIsLookedThroughOnlySoFar()
     {
         for (var i = 0; i <= CustomLevels.MaxEntriesScanned; i++) File.WriteAllText(Path.Combine(Levels, $"f{i:D5}.dat"), "");
