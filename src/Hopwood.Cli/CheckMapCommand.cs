@@ -37,7 +37,7 @@ public static class CheckMapCommand
             var errors = false;
             foreach (var file in args)
             {
-                foreach (var finding in Check(file, resources))
+                foreach (var finding in MapCheck.CheckFile(file, resources, out _))
                 {
                     output.WriteLine(finding);
                     errors |= finding.IsError;
@@ -49,24 +49,5 @@ public static class CheckMapCommand
         {
             Log.SetSink(null);
         }
-    }
-
-    /// <summary>The findings for one map file, read as the game reads a level.</summary>
-    public static List<MapFinding> Check(string file, ResourceCatalog? resources)
-    {
-        string text;
-        try
-        {
-            text = BoundedFile.ReadAllText(file);
-        }
-        catch (BoundedFileException e)
-        {
-            return [new MapFinding(BoundedFile.Describe(file), null, true, $"cannot be read: {BoundedFile.Sanitize(e.Message, 200)}")];
-        }
-        var scratch = new FrameLoop();
-        var loaded = TiledMap.Load(text, scratch.Scene.CreateObject("check"), new TiledMapSettings(), _ => { }, resources, Path.GetFullPath(file));
-        var findings = MapCheck.Check(loaded);
-        if (loaded.Map == null) findings[0] = findings[0] with { File = BoundedFile.Describe(file) };
-        return findings;
     }
 }

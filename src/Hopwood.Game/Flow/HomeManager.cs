@@ -30,6 +30,9 @@ public sealed class HomeManager : Behaviour
 
     public SceneObject? settingsPanel;
 
+    /// <summary>The level panel's custom page, over the level panel.</summary>
+    public Custom.CustomLevelPage? customLevelPage;
+
     /// <summary>Shown when "CurrentLevel" is past the last shipped level: the game has been played through.</summary>
     public SceneObject? finishedMessage;
 
@@ -61,6 +64,12 @@ public sealed class HomeManager : Behaviour
         }
         finishedMessage?.SetActive(FinishedEveryLevel);
         notice?.SetActive(false);
+        // Back from a custom level: the page it was started from.
+        if (Loop.State<Custom.CustomPlay>().TakeReturnToPage())
+        {
+            ShowLevelPanel();
+            ShowCustomLevels();
+        }
     }
 
     protected override void Update()
@@ -89,6 +98,16 @@ public sealed class HomeManager : Behaviour
     public void ShowLevelPanel() => levelPanel?.SetActive(true);
 
     public void BackToHome() => levelPanel?.SetActive(false);
+
+    /// <summary>Opens the custom page, reading the custom levels folder again.</summary>
+    public void ShowCustomLevels()
+    {
+        if (customLevelPage == null) return;
+        customLevelPage.SceneObject.SetActive(true);
+        customLevelPage.Refresh();
+    }
+
+    public void HideCustomLevels() => customLevelPage?.SceneObject.SetActive(false);
 
     public void ShowSettings() => settingsPanel?.SetActive(true);
 

@@ -123,6 +123,7 @@ public sealed class LevelPanel : Behaviour
     {
         var level = index + panelIndex * ShippedLevels.PerPage;
         if (SavedProgress.Level(Loop.Preferences, Loop.Resources) < level || watchRuns?.TakePress(level) == true) return;
+        Loop.State<Custom.CustomPlay>().Clear();
         Loop.Preferences.SetInt("CurrentLevel", level);
         loading?.SetActive(true);
         Loop.LoadScene(GameSceneName);

@@ -36,11 +36,17 @@ public sealed class OpenGame : Behaviour
 
     protected override void OnStart()
     {
+        // A custom level is named by what the custom page showed: its map's name, else its file's.
+        var custom = Loop.State<Custom.CustomPlay>().Map;
         if (levelText != null)
-            levelText.Text = "LEVEL " + SavedProgress.CurrentLevel(Loop.Preferences, Loop.Resources).ToString(CultureInfo.InvariantCulture) + " READY!!!";
+        {
+            levelText.Text = custom != null
+                ? Custom.CustomTexts.Banner
+                : "LEVEL " + SavedProgress.CurrentLevel(Loop.Preferences, Loop.Resources).ToString(CultureInfo.InvariantCulture) + " READY!!!";
+        }
         if (nameText != null)
         {
-            var name = Level.GameManager._levelLoad?.TiledMap?.Map?.Properties.GetString(NameProperty).Trim() ?? "";
+            var name = custom?.Title ?? Level.GameManager._levelLoad?.TiledMap?.Map?.Properties.GetString(NameProperty).Trim() ?? "";
             nameText.Text = name;
             nameText.Enabled = name.Length > 0;
         }

@@ -51,8 +51,10 @@ public static class SavedProgress
     }
 
     /// <summary>The rating of the level's last clear, 0 (never cleared) to <see cref="MaxStars"/>.</summary>
-    public static int Stars(PreferenceStore preferences, int level) =>
-        Read(preferences, StarKey(level), 0, 0, MaxStars);
+    public static int Stars(PreferenceStore preferences, int level) => Rating(preferences, StarKey(level));
+
+    /// <summary>The rating a clear saved under <paramref name="key"/> (a shipped or a custom level's), 0 to <see cref="MaxStars"/>.</summary>
+    public static int Rating(PreferenceStore preferences, string key) => Read(preferences, key, 0, 0, MaxStars);
 
     /// <summary>The key of a level's rating: "Star" and the number.</summary>
     public static string StarKey(int level) => StarKeyPrefix + level.ToString(CultureInfo.InvariantCulture);
@@ -130,6 +132,7 @@ public static class SavedProgress
 
     private static bool IsStarKey(string key)
     {
+        if (key.StartsWith(Custom.CustomLevels.StarKeyPrefix, StringComparison.Ordinal)) return true;
         if (key.Length <= StarKeyPrefix.Length || !key.StartsWith(StarKeyPrefix, StringComparison.Ordinal)) return false;
         for (var i = StarKeyPrefix.Length; i < key.Length; i++)
             if (key[i] is < '0' or > '9') return false;

@@ -4,6 +4,7 @@ using Hopwood.Engine.Core;
 using Hopwood.Engine.Input;
 using Hopwood.Engine.Rendering;
 using Hopwood.Engine.UI;
+using Hopwood.Game.Custom;
 using Hopwood.Game.Level;
 using Hopwood.Game.Presentation;
 using Hopwood.Game.Runs;
@@ -64,6 +65,7 @@ public sealed class UIManager : Behaviour
     private PointerRouter? _router;
     private ButtonId _pauseKey;
     private int _playedLevel;
+    private CustomMap? _custom;
 
     // The saved coins as this run last saved (or found) them: a save adds what changed since.
     private int _savedCoins;
@@ -128,6 +130,7 @@ public sealed class UIManager : Behaviour
         _router = new PointerRouter(Scene);
         _pauseKey = Loop.Input.ResolveButton(InputNames.Pause);
         _playedLevel = SavedProgress.CurrentLevel(Loop.Preferences, Loop.Resources);
+        _custom = Loop.State<CustomPlay>().Map;
         _savedCoins = SavedProgress.Coins(Loop.Preferences);
     }
 
@@ -251,12 +254,20 @@ public sealed class UIManager : Behaviour
 
         var prefs = Loop.Preferences;
         var level = SavedProgress.CurrentLevel(prefs, Loop.Resources);
-        prefs.SetInt(SavedProgress.StarKey(level), stars);
-        // Level 1 is always open, even in a save that never saw the level panel (a level started directly).
-        if (level == Math.Max(1, SavedProgress.Level(prefs, Loop.Resources)))
+        if (_custom != null)
         {
-            prefs.SetInt(SavedProgress.LevelKey, level + 1);
-            prefs.SetInt(SavedProgress.CurrentLevelKey, level + 1);
+            // A custom level keeps its own rating and unlocks nothing.
+            prefs.SetInt(CustomLevels.StarKey(_custom), stars);
+        }
+        else
+        {
+            prefs.SetInt(SavedProgress.StarKey(level), stars);
+            // Level 1 is always open, even in a save that never saw the level panel (a level started directly).
+            if (level == Math.Max(1, SavedProgress.Level(prefs, Loop.Resources)))
+            {
+                prefs.SetInt(SavedProgress.LevelKey, level + 1);
+                prefs.SetInt(SavedProgress.CurrentLevelKey, level + 1);
+            }
         }
         SaveCoins();
         coinResultValue?.SetNumber(GameManager._gotCoin);
@@ -273,7 +284,7 @@ public sealed class UIManager : Behaviour
         if (!trial) return;
         var text = "TIME " + TrialTime.Format(TrialSeconds);
         if (newBest) text += "  NEW BEST!";
-        else if (BestRuns.Load(Loop.Preferences, level) is { MatchesVersion: true } best) text += "  BEST " + TrialTime.Format(best.Seconds);
+        else if (BestRuns.LoadPlayed(Loop.Preferences, level, _custom) is { MatchesVersion: true } best) text += "  BEST " + TrialTime.Format(best.Seconds);
         clearTimeText.Text = text;
     }
 
@@ -305,17 +316,24 @@ public sealed class UIManager : Behaviour
     {
         Clock.TimeScale = 1f;
         // Clearing the highest level has already moved "CurrentLevel" on; a replay is of this level.
-        Loop.Preferences.SetInt("CurrentLevel", _playedLevel);
+        if (_custom == null) Loop.Preferences.SetInt("CurrentLevel", _playedLevel);
         Loop.LoadScene(GameSceneName);
     }
 
     /// <summary>
     /// Starts the level "CurrentLevel" names (the new scene's respawn manager restarts the clock); after the
-    /// last level, the ending.
+    /// last level, the ending. A custom level has no next one: the menu opens on the custom page.
     /// </summary>
     public void NextLevel()
     {
         ShowAdvert();
+        if (_custom != null && Loop.HasScene(HomeSceneName))
+        {
+            Loop.State<CustomPlay>().Finish();
+            Clock.TimeScale = 1f;
+            Loop.LoadScene(HomeSceneName);
+            return;
+        }
         var last = _playedLevel >= 1 && _playedLevel == ShippedLevels.Count(Loop.Resources);
         Loop.LoadScene(last && Loop.HasScene(EndingSceneName) ? EndingSceneName : GameSceneName);
     }

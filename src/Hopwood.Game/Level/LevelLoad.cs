@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Hopwood.Engine.Content;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Tmx;
+using Hopwood.Game.Custom;
 using Hopwood.Game.Objects;
 
 namespace Hopwood.Game.Level;
@@ -57,6 +59,7 @@ public sealed class LevelLoad : Behaviour
     public TiledMapSettings mapSettings = new();
 
     public string? _Map;
+    private string? _mapPath;
     public TiledMap? TiledMap;
     public int levelIndex;
     public string mapName = "";
@@ -84,10 +87,34 @@ public sealed class LevelLoad : Behaviour
         isCreateSea = false;
         _temp = 0f;
         mapName = "";
-        levelIndex = Flow.SavedProgress.CurrentLevel(Loop.Preferences, Loop.Resources);
-        _Map = Loop.Resources?.GetText("Level" + levelIndex.ToString(CultureInfo.InvariantCulture));
+        if (Loop.State<CustomPlay>().Map is { } custom)
+        {
+            levelIndex = CustomLevels.PlaysAsLevel(custom);
+            _mapPath = custom.FullPath;
+            _Map = ReadCustomMap(custom.FullPath);
+        }
+        else
+        {
+            levelIndex = Flow.SavedProgress.CurrentLevel(Loop.Preferences, Loop.Resources);
+            _mapPath = Loop.Resources?.GetTextPath("Level" + levelIndex.ToString(CultureInfo.InvariantCulture));
+            _Map = Loop.Resources?.GetText("Level" + levelIndex.ToString(CultureInfo.InvariantCulture));
+        }
         LoadMap();
         if (_Map == null) LeaveLevelWithoutMap();
+    }
+
+    /// <summary>A custom map is read as the <c>--map</c> option reads one; null (and a warning) when it cannot be.</summary>
+    private static string? ReadCustomMap(string path)
+    {
+        try
+        {
+            return BoundedFile.ReadAllText(path);
+        }
+        catch (BoundedFileException e)
+        {
+            Log.Warn($"The custom level '{BoundedFile.Describe(path)}' cannot be read: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>
@@ -96,7 +123,13 @@ public sealed class LevelLoad : Behaviour
     /// </summary>
     private void LeaveLevelWithoutMap()
     {
-        if (Loop.HasScene(HomeSceneName))
+        if (Loop.State<CustomPlay>().Map != null)
+        {
+            // A custom map gone since the page listed it: back to the page, never to a shipped level.
+            Loop.State<CustomPlay>().Finish();
+            if (Loop.HasScene(HomeSceneName)) Loop.LoadScene(HomeSceneName);
+        }
+        else if (Loop.HasScene(HomeSceneName))
         {
             Log.Warn($"There is no map for level {levelIndex}; back to the menu.");
             Loop.LoadScene(HomeSceneName);
@@ -117,8 +150,7 @@ public sealed class LevelLoad : Behaviour
     public void LoadMap()
     {
         UnloadCurrentMap();
-        var path = Loop.Resources?.GetTextPath("Level" + levelIndex.ToString(CultureInfo.InvariantCulture));
-        TiledMap.Load(_Map, SceneObject, mapSettings, OnMapLoaded, Loop.Resources, path);
+        TiledMap.Load(_Map, SceneObject, mapSettings, OnMapLoaded, Loop.Resources, _mapPath);
     }
 
     /// <summary>Destroys every child of the loader's object (the drawn tiles and built colliders).</summary>

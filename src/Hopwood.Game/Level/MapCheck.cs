@@ -1,4 +1,6 @@
 using System.Xml;
+using Hopwood.Engine.Content;
+using Hopwood.Engine.Core;
 using Hopwood.Engine.Tmx;
 using Hopwood.Game.Flow;
 using Hopwood.Game.Templates;
@@ -40,6 +42,39 @@ public static class MapCheck
         }
         findings.AddRange(Conventions(map));
         return findings;
+    }
+
+    /// <summary>
+    /// The findings for one map file, read as the game reads a level (the same reader, limits, tilesets,
+    /// templates and pictures, through <see cref="TmxFileAccess"/>); <paramref name="map"/> is the map read,
+    /// or null when the file is no readable map. The loop that was current stays current.
+    /// </summary>
+    public static List<MapFinding> CheckFile(string file, ResourceCatalog? resources, out TmxMap? map)
+    {
+        map = null;
+        string text;
+        try
+        {
+            text = BoundedFile.ReadAllText(file);
+        }
+        catch (BoundedFileException e)
+        {
+            return [new MapFinding(BoundedFile.Describe(file), null, true, $"cannot be read: {BoundedFile.Sanitize(e.Message, 200)}")];
+        }
+        var current = FrameLoop.Current;
+        try
+        {
+            var scratch = new FrameLoop();
+            var loaded = TiledMap.Load(text, scratch.Scene.CreateObject("check"), new TiledMapSettings(), _ => { }, resources, Path.GetFullPath(file));
+            var findings = Check(loaded);
+            if (loaded.Map == null) findings[0] = findings[0] with { File = BoundedFile.Describe(file) };
+            map = loaded.Map;
+            return findings;
+        }
+        finally
+        {
+            current?.MakeCurrent();
+        }
     }
 
     /// <summary>What the map's object groups do against the level conventions, in document order, then the level-wide findings.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Hopwood.Game.Custom;
 
 namespace Hopwood.Game.Runs;
 
@@ -18,6 +19,8 @@ public static class BestRunFile
     private const string FramesKey = "frames";
     private const string ScreenKey = "screen";
     private const string FrameTimesKey = "frame-times";
+    private const string CustomKey = "custom";
+    private const string CustomFileKey = "custom-map";
     private const int FrameTimesPerLine = 16;
     private const string ExactFrames = "1/60 s";
     private const string VariedFrames = "varied (played with the window's real frame times; replays approximately)";
@@ -32,8 +35,10 @@ public static class BestRunFile
         // Past the clear panel by a second, so the run shows its end.
         var seconds = (run.ClearFrame + 1 + FramesPerSecond + FramesPerSecond - 1) / FramesPerSecond;
         var text = new StringBuilder();
-        text.Append(inv, $"# Level {run.Level} cleared in {TrialTime.Format(run.Seconds)}, from the banner's end to the gate\n");
+        text.Append(inv, $"# {Which(run)} cleared in {TrialTime.Format(run.Seconds)}, from the banner's end to the gate\n");
         text.Append(inv, $"# {LevelKey}: {run.Level}\n");
+        if (run.CustomKey != null) text.Append(inv, $"# {CustomKey}: {run.CustomKey}\n");
+        if (PlainName(run.CustomFile) is { } file) text.Append(inv, $"# {CustomFileKey}: {file}\n");
         text.Append(inv, $"# {SeedKey}: {run.Seed}\n");
         text.Append(inv, $"# {VersionKey}: {run.Version}\n");
         text.Append(inv, $"# {SecondsKey}: {run.Seconds.ToString("R", inv)}\n");
@@ -49,7 +54,8 @@ public static class BestRunFile
                 text.Append('\n');
             }
         }
-        text.Append(inv, $"# play: hopwood-cli play --level {run.Level} --inputs runs/Level{run.Level}.best.replay --seed {run.Seed} --seconds {seconds}\n");
+        var what = run.CustomKey == null ? $"--level {run.Level}" : $"--map \"{CustomLevels.FolderName}/{PlainName(run.CustomFile) ?? "MAP" + CustomLevels.MapExtension}\"";
+        text.Append(inv, $"# play: hopwood-cli play {what} --inputs {BestRuns.FolderName}/{BestRuns.RelativePath(run)} --seed {run.Seed} --seconds {seconds}\n");
         text.Append(run.Script);
         return text.ToString();
     }
@@ -83,7 +89,7 @@ public static class BestRunFile
         public int? Level, ClearFrame;
         public ulong? Seed;
         public double? Seconds;
-        public string? Version;
+        public string? Version, Custom, CustomFile;
         public bool FrameExact;
         public int Width = RecordedRun.DefaultScreenWidth, Height = RecordedRun.DefaultScreenHeight;
         public readonly List<float> Times = new();
@@ -111,6 +117,8 @@ public static class BestRunFile
                     case FramesKey: header.FrameExact = value == ExactFrames; break;
                     case ScreenKey: ReadScreen(value, ref header.Width, ref header.Height); break;
                     case FrameTimesKey: header.TimesReadable &= ReadTimes(value, header.Times); break;
+                    case CustomKey when CustomLevels.IsKey(value): header.Custom = value; break;
+                    case CustomFileKey when PlainName(value) != null: header.CustomFile = value; break;
                     case ClearFrameKey when int.TryParse(value, NumberStyles.None, inv, out var f): header.ClearFrame = f; break;
                 }
             }
@@ -119,7 +127,19 @@ public static class BestRunFile
 
         public RecordedRun Run(int level, ulong seed, string version, double seconds, int clearFrame, bool frameExact, string text) =>
             new(level, seed, version, seconds, clearFrame, frameExact, text,
-                TimesReadable && Times.Count > 0 ? Times.ToArray() : null, Width, Height);
+                TimesReadable && Times.Count > 0 ? Times.ToArray() : null, Width, Height, Custom, Custom == null ? null : CustomFile);
+    }
+
+    private static string Which(RecordedRun run) =>
+        run.CustomKey == null ? $"Level {run.Level}" : $"Custom level {PlainName(run.CustomFile) ?? run.CustomKey}";
+
+    /// <summary>A map's file name as a header line may hold it (letters, digits, spaces, '.', '-', '_'), or null.</summary>
+    private static string? PlainName(string? name)
+    {
+        if (string.IsNullOrEmpty(name) || name.Length > 100 || name[0] is '.' or ' ') return null;
+        foreach (var c in name)
+            if (!char.IsAsciiLetterOrDigit(c) && c is not ' ' and not '.' and not '-' and not '_') return null;
+        return name;
     }
 
     private static void ReadScreen(string value, ref int width, ref int height)

@@ -1,6 +1,7 @@
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Input;
 using Hopwood.Engine.Rendering;
+using Hopwood.Game.Custom;
 using Hopwood.Game.Flow;
 using Hopwood.Game.Scenes;
 using Hopwood.Game.Sessions;
@@ -43,14 +44,15 @@ public sealed class GhostRun : Behaviour
     {
         var preferences = Loop.Preferences;
         var level = preferences.GetInt("CurrentLevel");
-        if (_content == null || !GameSettings.Ghost(preferences) || BestRuns.Load(preferences, level) is not { CanPlayBack: true } best) return;
+        var custom = Loop.State<CustomPlay>().Map;
+        if (_content == null || !GameSettings.Ghost(preferences) || BestRuns.LoadPlayed(preferences, level, custom) is not { CanPlayBack: true } best) return;
         try
         {
-            _ghost = RunPlayback.Start(best, _content);
+            _ghost = RunPlayback.Start(best, _content, custom);
         }
         catch (InputScriptException e)
         {
-            Log.Warn($"The best run of level {level} cannot be played as a ghost: {e.Message}");
+            Log.Warn($"The best run of {(custom == null ? "level " + level : "custom level " + custom.Key)} cannot be played as a ghost: {e.Message}");
             return;
         }
         _clearFrame = best.ClearFrame;

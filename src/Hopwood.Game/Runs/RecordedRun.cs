@@ -8,9 +8,12 @@ namespace Hopwood.Game.Runs;
 /// that the runner's even frames can only follow approximately, so such a run also keeps the length of
 /// each frame (<see cref="FrameTimes"/>) and the screen it was played on (the camera's width, which bounds
 /// the hero, follows the screen's shape), with which the game itself plays it again exactly.
+/// A run of a custom level names the custom map's key (<see cref="CustomKey"/>) and file, and its level is
+/// the number the map plays as.
 /// </summary>
 public sealed record RecordedRun(int Level, ulong Seed, string Version, double Seconds, int ClearFrame, bool FrameExact, string Script,
-    float[]? FrameTimes = null, int ScreenWidth = RecordedRun.DefaultScreenWidth, int ScreenHeight = RecordedRun.DefaultScreenHeight)
+    float[]? FrameTimes = null, int ScreenWidth = RecordedRun.DefaultScreenWidth, int ScreenHeight = RecordedRun.DefaultScreenHeight,
+    string? CustomKey = null, string? CustomFile = null)
 {
     /// <summary>The headless runner's screen, which a run without a screen of its own was played on.</summary>
     public const int DefaultScreenWidth = 1280;

@@ -37,9 +37,12 @@ public sealed class RunPlayback
     /// <summary>The run's own time played so far: the lengths of the frames played.</summary>
     public double Seconds { get; private set; }
 
-    /// <summary>Starts the run's level in a new game on <paramref name="content"/>; the game current before stays current.</summary>
+    /// <summary>
+    /// Starts the run's level (or the custom map it was played on) in a new game on <paramref name="content"/>;
+    /// the game current before stays current.
+    /// </summary>
     /// <exception cref="InputScriptException">The run's script does not read as an input script.</exception>
-    public static RunPlayback Start(RecordedRun run, GameContent content)
+    public static RunPlayback Start(RecordedRun run, GameContent content, Custom.CustomMap? custom = null)
     {
         ArgumentNullException.ThrowIfNull(run);
         ArgumentNullException.ThrowIfNull(content);
@@ -48,7 +51,8 @@ public sealed class RunPlayback
         var platform = new HeadlessPlatform { ScreenWidth = run.ScreenWidth, ScreenHeight = run.ScreenHeight };
         var loop = GameBootstrap.CreateLoop(platform, run.Seed, new MemoryPreferenceStore(), content);
         var game = new GameSession(loop, script);
-        game.StartLevel(run.Level);
+        if (custom != null) game.StartCustom(custom);
+        else game.StartLevel(run.Level);
         current?.MakeCurrent();
         return new RunPlayback(run, game);
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Input;
+using Hopwood.Game.Custom;
 using Hopwood.Game.Flow;
 using Hopwood.Game.Scenes;
 
@@ -39,6 +40,7 @@ public sealed class RunRecorder : IFrameListener
     private int _frames;
     private int _uiCount;
     private int _level;
+    private CustomMap? _custom;
     private ulong _seed;
     private bool _inFrame;
     private bool _overflow;
@@ -123,7 +125,8 @@ public sealed class RunRecorder : IFrameListener
         _continued = false;
         _frameExact = true;
         _assisted = GameSettings.AnyAssist(loop.Preferences);
-        _level = loop.Preferences.GetInt("CurrentLevel");
+        _custom = loop.State<CustomPlay>().Map;
+        _level = _custom != null ? CustomLevels.PlaysAsLevel(_custom) : loop.Preferences.GetInt("CurrentLevel");
         _seed = loop.Random.Seed;
         IsRecording = true;
     }
@@ -175,7 +178,7 @@ public sealed class RunRecorder : IFrameListener
             return;
         }
         LastClear = new RecordedRun(_level, _seed, GameVersion.Current, seconds, _frames - 1, _frameExact, ToScript(),
-            _frameExact ? null : _frameTimes[.._frames], loop.Platform.ScreenWidth, loop.Platform.ScreenHeight);
+            _frameExact ? null : _frameTimes[.._frames], loop.Platform.ScreenWidth, loop.Platform.ScreenHeight, _custom?.Key, _custom?.FileName);
         // A continue is paid with coins saved before the level, which a replayed script cannot bring along;
         // an assisted run is not a record of the game as designed.
         if (_continued || _assisted) return;

@@ -40,6 +40,8 @@ public static class HomeSceneBuilder
 
         life.title = BuildMenu(canvas, home, rate, privacy, sprites);
         home.levelPanel = LevelPanelBuilder.Build(canvas, home, ShippedLevels.PageCount(home.shippedLevels) - 1, sprites);
+        home.customLevelPage = CustomLevelPageBuilder.Build(canvas, home, home.levelPanel.GetComponent<LevelPanel>()!.loading!, sprites);
+        home.customLevelPage.SceneObject.SetActive(false);
         home.settingsPanel = SettingsPanelBuilder.Build(canvas, home, content.Keyboard, sprites);
         home.levelPanel.SetActive(false);
         home.settingsPanel.SetActive(false);

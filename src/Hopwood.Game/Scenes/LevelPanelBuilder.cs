@@ -2,6 +2,7 @@ using System.Numerics;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.UI;
 using Hopwood.Game.Common;
+using Hopwood.Game.Custom;
 using Hopwood.Game.Flow;
 using Hopwood.Game.Templates;
 
@@ -10,7 +11,7 @@ namespace Hopwood.Game.Scenes;
 /// <summary>
 /// The level selection panel of the menu: a window of 5 × 4 level buttons (each with its number, its
 /// star rating and, with the time trial on, its best time), the page arrows and indicator, the back button, the switch to
-/// watching best runs, and the loading overlay.
+/// watching best runs, the "Custom" button that opens the custom page, and the loading overlay.
 /// </summary>
 internal static class LevelPanelBuilder
 {
@@ -53,6 +54,12 @@ internal static class LevelPanelBuilder
         panel.pageText = MenuKit.Label(window, "Page", "1/1", MenuKit.Bottom, new Vector2(0f, 45f), new Vector2(200f, 40f), color: UiKit.Ink);
         Link(grid, previous, next, back);
         panel.watchRuns = WatchSwitch(root, window, panel, home, grid, sprites);
+        // A small button in the top right corner, opposite the back button, where the grid leaves room.
+        var custom = MenuKit.TextButton(window, "Custom", CustomTexts.CustomButton, MenuKit.TopRight, new Vector2(-85f, -32f), home.ShowCustomLevels, sprites, 2f);
+        MenuKit.LabelOf(custom).SizeScale = 2f;
+        custom.NavigateLeft = back;
+        custom.NavigateDown = grid[Columns - 1];
+        back.NavigateRight = custom;
 
         var loading = UiKit.Fill(canvas, "Loading");
         MenuKit.Dim(loading, "Dim", 0.9f, sprites);

@@ -1,5 +1,6 @@
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Input;
+using Hopwood.Game.Custom;
 using Hopwood.Game.Flow;
 using Hopwood.Game.Level;
 using Hopwood.Game.Runs;
@@ -56,7 +57,16 @@ public sealed class GameSession
     public void StartLevel(int level)
     {
         Loop.MakeCurrent();
+        Loop.State<CustomPlay>().Clear();
         Loop.Preferences.SetInt("CurrentLevel", level);
+        Loop.LoadSceneNow(GameSceneBuilder.SceneName);
+    }
+
+    /// <summary>Loads the "Game" scene of a custom map at once, leaving "CurrentLevel" as it is.</summary>
+    public void StartCustom(CustomMap map)
+    {
+        Loop.MakeCurrent();
+        Loop.State<CustomPlay>().Start(map);
         Loop.LoadSceneNow(GameSceneBuilder.SceneName);
     }
 

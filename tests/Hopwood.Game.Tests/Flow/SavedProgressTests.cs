@@ -50,6 +50,9 @@ public sealed class SavedProgressTests : IDisposable
         { "Star2", -1, 0, 0 },
         { "Star2", 4, 3, 3 },
         { "Star2", int.MaxValue, 3, 3 },
+        { "CustomStar.walk_bb241361266336a7", 2, 2, 2 },
+        { "CustomStar.walk_bb241361266336a7", 9, 3, 3 },
+        { "CustomStar.walk_bb241361266336a7", -4, 0, 0 },
         { "Sound", 1, 1, 1 },
         { "Sound", 7, 1, 1 },
         { "Sound", -7, 0, 0 },
@@ -157,6 +160,7 @@ public sealed class SavedProgressTests : IDisposable
         "Sound" => SavedProgress.Switch(_prefs, key, 0) ? 1 : 0,
         "Fullscreen" => GameSettings.Fullscreen(_prefs) ? 1 : 0,
         "PauseOnFocusLoss" => GameSettings.PauseOnFocusLoss(_prefs) ? 1 : 0,
+        _ when key.StartsWith(Hopwood.Game.Custom.CustomLevels.StarKeyPrefix, StringComparison.Ordinal) => SavedProgress.Rating(_prefs, key),
         _ => SavedProgress.Stars(_prefs, int.Parse(key["Star".Length..], System.Globalization.CultureInfo.InvariantCulture)),
     };
 }

@@ -22,13 +22,14 @@ public sealed class HomeWorld : IDisposable
 
     /// <param name="keyboard">Give the game a host's keyboard (with bindings read from the preferences), as the window does.</param>
     /// <param name="levelMap">The map of every level; <see cref="SmallLevel"/> when not given.</param>
-    public HomeWorld(int levels = 20, Action<PreferenceStore>? prefs = null, bool keyboard = false, string? levelMap = null)
+    /// <param name="dataFolder">Keep the save on disk in this folder (as the window does), not in memory.</param>
+    public HomeWorld(int levels = 20, Action<PreferenceStore>? prefs = null, bool keyboard = false, string? levelMap = null, string? dataFolder = null)
     {
         var sheet = Path.Combine(ResourceCatalog.FindContentRoot()!, "Sprites", "ui.sheet");
         Directory.CreateDirectory(Path.Combine(_content.Root, "Sprites"));
         File.Copy(sheet, Path.Combine(_content.Root, "Sprites", "ui.sheet"));
         for (var n = 1; n <= levels; n++) _content.AddLevel(n, levelMap ?? SmallLevel());
-        Preferences = new MemoryPreferenceStore();
+        Preferences = dataFolder == null ? new MemoryPreferenceStore() : new FilePreferenceStore(dataFolder);
         prefs?.Invoke(Preferences);
         Loop = GameBootstrap.CreateLoop(Platform, 1, Preferences, _content.Catalog, out var content);
         Content = content;
@@ -46,7 +47,7 @@ public sealed class HomeWorld : IDisposable
 
     public HeadlessPlatform Platform { get; } = new();
 
-    public MemoryPreferenceStore Preferences { get; }
+    public PreferenceStore Preferences { get; }
 
     public FrameLoop Loop { get; }
 
@@ -108,5 +109,9 @@ public sealed class HomeWorld : IDisposable
     public bool CanTap(string button) =>
         Object(button).ActiveInHierarchy && Pointer.ButtonAt(Button(button).SceneObject.GetComponent<UiRect>()!.GetScreenRect().Center) == Button(button);
 
-    public void Dispose() => _content.Dispose();
+    public void Dispose()
+    {
+        (Preferences as IDisposable)?.Dispose();
+        _content.Dispose();
+    }
 }
