@@ -8,6 +8,7 @@ using Hopwood.Game.Flow;
 using Hopwood.Game.Level;
 using Hopwood.Game.Scenes;
 using Hopwood.Game.Sessions;
+using Hopwood.Game.Texts;
 
 namespace Hopwood.Desktop;
 
@@ -109,6 +110,8 @@ public sealed class HostSession : IFrameListener, IDisposable
         OnScreenControls.Visibility.Reset(touchInUse: false);
         // The menu's controls window shows and changes these very bindings.
         content.Keyboard = session.Keyboard;
+        content.Gamepads = session.Gamepads;
+        loop.State<LanguageState>().System = SystemLanguage.FromEnvironment();
         VolumeSettings.Apply(preferences, loop.Mixer);
 
         var playLevel = options.Level != null || options.MapFile != null || !loop.HasScene(LevelLoad.HomeSceneName);

@@ -72,6 +72,15 @@ public sealed class GamepadSource : IInputSource
         return any;
     }
 
+    /// <summary>Whether any connected pad holds <paramref name="button"/> as far as this source knows.</summary>
+    public bool IsHeld(PadButton button)
+    {
+        var bit = GamepadReading.Bit(button);
+        foreach (var buttons in _buttons)
+            if ((buttons & bit) != 0) return true;
+        return false;
+    }
+
     /// <summary>Lets go of everything until the pads report again.</summary>
     public void ReleaseAll()
     {

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.UI;
+using Hopwood.Game.Texts;
 
 namespace Hopwood.Game.Flow;
 
@@ -37,7 +38,7 @@ public sealed class OpenGame : Behaviour
     protected override void OnStart()
     {
         if (levelText != null)
-            levelText.Text = "LEVEL " + SavedProgress.CurrentLevel(Loop.Preferences, Loop.Resources).ToString(CultureInfo.InvariantCulture) + " READY!!!";
+            levelText.Text = GameText.Of(Loop).Format("LEVEL {0} READY!!!", SavedProgress.CurrentLevel(Loop.Preferences, Loop.Resources));
         if (nameText != null)
         {
             var name = Level.GameManager._levelLoad?.TiledMap?.Map?.Properties.GetString(NameProperty).Trim() ?? "";

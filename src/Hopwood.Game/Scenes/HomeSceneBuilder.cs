@@ -40,7 +40,7 @@ public static class HomeSceneBuilder
 
         life.title = BuildMenu(canvas, home, rate, privacy, sprites);
         home.levelPanel = LevelPanelBuilder.Build(canvas, home, ShippedLevels.PageCount(home.shippedLevels) - 1, sprites);
-        home.settingsPanel = SettingsPanelBuilder.Build(canvas, home, content.Keyboard, sprites);
+        home.settingsPanel = SettingsPanelBuilder.Build(canvas, home, content.Keyboard, content.Gamepads, sprites);
         home.levelPanel.SetActive(false);
         home.settingsPanel.SetActive(false);
         privacy.privacyDialog = BuildConsentDialog(canvas, privacy, sprites);

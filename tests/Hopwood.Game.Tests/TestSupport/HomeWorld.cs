@@ -20,7 +20,7 @@ public sealed class HomeWorld : IDisposable
 
     private readonly TestContent _content = new();
 
-    /// <param name="keyboard">Give the game a host's keyboard (with bindings read from the preferences), as the window does.</param>
+    /// <param name="keyboard">Give the game a host's keyboard and gamepads (with bindings read from the preferences), as the window does.</param>
     /// <param name="levelMap">The map of every level; <see cref="SmallLevel"/> when not given.</param>
     public HomeWorld(int levels = 20, Action<PreferenceStore>? prefs = null, bool keyboard = false, string? levelMap = null)
     {
@@ -37,8 +37,11 @@ public sealed class HomeWorld : IDisposable
             var bindings = new KeyBindings();
             bindings.Load(Preferences);
             Keyboard = new KeyboardSource(bindings);
+            Gamepads = new GamepadSource(bindings);
             Loop.Input.AddSource(Keyboard);
+            Loop.Input.AddSource(Gamepads);
             content.Keyboard = Keyboard;
+            content.Gamepads = Gamepads;
         }
         Pointer = new PointerRouter(Loop.Scene);
         Focus = new FocusNavigator(Loop.Scene);
@@ -53,6 +56,8 @@ public sealed class HomeWorld : IDisposable
     public GameContent Content { get; }
 
     public KeyboardSource? Keyboard { get; }
+
+    public GamepadSource? Gamepads { get; }
 
     public PointerRouter Pointer { get; }
 
