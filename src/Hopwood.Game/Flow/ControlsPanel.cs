@@ -22,7 +22,7 @@ public sealed class ControlsPanel : Behaviour
     /// <summary>The host's gamepads, whose buttons are heard while waiting; null hears keys only.</summary>
     public GamepadSource? gamepads;
 
-    /// <summary>Per action (in <see cref="KeyBindings.Actions"/> order): the button choosing it, the text naming its keys and the one naming its pad buttons.</summary>
+    /// <summary>Per action (in <see cref="KeyBindings.Actions"/> order): the button naming and choosing it, the text naming its keys and the one naming its pad buttons.</summary>
     public Button?[] keyButtons = new Button?[KeyBindings.Actions.Count];
     public UiText?[] keyTexts = new UiText?[KeyBindings.Actions.Count];
     public UiText?[] padTexts = new UiText?[KeyBindings.Actions.Count];
@@ -148,19 +148,19 @@ public sealed class ControlsPanel : Behaviour
         _ => "KEY " + (int)key,
     };
 
-    /// <summary>How a pad button is written, as pads print them: "A", "START", "LB", "D-PAD UP".</summary>
+    /// <summary>How a pad button is written, as pads print them: "A", "START", "LB", "LS" (the left stick pressed), "D-UP".</summary>
     public static string PadName(PadButton button) => button switch
     {
         PadButton.LeftShoulder => "LB",
         PadButton.RightShoulder => "RB",
         PadButton.LeftTrigger => "LT",
         PadButton.RightTrigger => "RT",
-        PadButton.LeftStick => "L STICK",
-        PadButton.RightStick => "R STICK",
-        PadButton.DPadUp => "D-PAD UP",
-        PadButton.DPadDown => "D-PAD DOWN",
-        PadButton.DPadLeft => "D-PAD LEFT",
-        PadButton.DPadRight => "D-PAD RIGHT",
+        PadButton.LeftStick => "LS",
+        PadButton.RightStick => "RS",
+        PadButton.DPadUp => "D-UP",
+        PadButton.DPadDown => "D-DOWN",
+        PadButton.DPadLeft => "D-LEFT",
+        PadButton.DPadRight => "D-RIGHT",
         _ => button.ToString().ToUpperInvariant(),
     };
 

@@ -9,21 +9,20 @@ using Hopwood.Game.Templates;
 namespace Hopwood.Game.Scenes;
 
 /// <summary>
-/// The controls window, opened from the settings: a row per action with its name, every key bound to it,
-/// every pad button bound to it and a button choosing it for a new key or button; under them the line
-/// saying what the last change did, the hint and a button putting the defaults back; and the layer that
-/// waits for the new key or button.
+/// The controls window, opened from the settings: a row per action with a button naming it (choosing it
+/// waits for a new key or pad button), every key bound to it and every pad button bound to it; under them
+/// the line saying what the last change did, the hint and a button putting the defaults back; and the
+/// layer that waits for the new key or button.
 /// </summary>
 internal static class ControlsPanelBuilder
 {
     private const float TopRow = 190f;
     private const float RowHeight = 50f;
-    private const float NameX = -430f;
-    private const float KeysX = -310f;
-    private const float KeysWidth = 440f;
-    private const float PadX = 150f;
-    private const float PadWidth = 240f;
-    private const float ChangeX = 470f;
+    private const float ActionX = -470f;
+    private const float KeysX = -385f;
+    private const float KeysWidth = 545f;
+    private const float PadX = 180f;
+    private const float PadWidth = 350f;
 
     /// <summary>Builds the panel (active; the caller hides it) and returns its root.</summary>
     public static SceneObject Build(SceneObject canvas, SettingsPanel settings, KeyboardSource? keyboard, GamepadSource? gamepads, SpriteLibrary sprites)
@@ -45,17 +44,15 @@ internal static class ControlsPanelBuilder
             var action = actions[i];
             var y = TopRow - i * RowHeight;
             var name = ControlsPanel.ActionName(action);
-            MenuKit.Label(window, name + "Label", name, MenuKit.Center, new Vector2(NameX, y), new Vector2(200f, 40f), 2f,
-                alignment: TextAlignment.Right, color: UiKit.Ink);
-            controls.keyTexts[i] = Column(window, name + "KeyNames", "", KeysX, KeysWidth, y);
-            controls.padTexts[i] = Column(window, name + "PadNames", "", PadX, PadWidth, y);
-            buttons[i] = MenuKit.TextButton(window, name + "Keys", "CHANGE", MenuKit.Center, new Vector2(ChangeX, y), () => controls.BeginRebind(action), sprites, 2f);
+            buttons[i] = MenuKit.TextButton(window, name + "Keys", name, MenuKit.Center, new Vector2(ActionX, y), () => controls.BeginRebind(action), sprites, 2f);
             MenuKit.LabelOf(buttons[i]).SizeScale = 2f;
             controls.keyButtons[i] = buttons[i];
+            controls.keyTexts[i] = Column(window, name + "KeyNames", "", KeysX, KeysWidth, y);
+            controls.padTexts[i] = Column(window, name + "PadNames", "", PadX, PadWidth, y);
         }
         controls.messageText = MenuKit.Label(window, "Message", "", MenuKit.Center, new Vector2(0f, TopRow - actions.Count * RowHeight + 8f),
             new Vector2(1060f, 36f), 2f, color: UiKit.Ink);
-        var hint = keyboard != null ? "Choose CHANGE, then press a key or a pad button." : "The keys can be changed in the game's window.";
+        var hint = keyboard != null ? "Choose an action, then press a key or a pad button." : "The keys can be changed in the game's window.";
         MenuKit.Label(window, "Hint", hint, MenuKit.Bottom, new Vector2(keyboard != null ? -170f : 0f, 70f), new Vector2(720f, 40f), 2f, color: UiKit.Ink);
         var defaults = MenuKit.TextButton(window, "Defaults", "DEFAULTS", MenuKit.Bottom, new Vector2(370f, 70f), controls.ResetDefaults, sprites);
         defaults.SceneObject.SetActive(keyboard != null);

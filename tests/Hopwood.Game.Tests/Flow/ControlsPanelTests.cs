@@ -49,7 +49,7 @@ public sealed class ControlsPanelTests
         Assert.Equal("L SHIFT  R SHIFT  X", world.TextOf("RUNKeyNames").Text);
         Assert.Equal("NONE", world.TextOf("UPKeyNames").Text);
         Assert.Equal("A", world.TextOf("JUMPPadNames").Text);
-        Assert.Equal("D-PAD UP", world.TextOf("UPPadNames").Text);
+        Assert.Equal("D-UP", world.TextOf("UPPadNames").Text);
         Assert.Equal("START", world.TextOf("PAUSEPadNames").Text);
         Assert.False(world.Button("JUMPKeys").Interactable);
         Assert.False(world.Object("Defaults").ActiveSelf);
@@ -85,7 +85,7 @@ public sealed class ControlsPanelTests
     /// </summary>
     [Theory]
     [InlineData("RUN", PadButton.A, "A MOVED FROM JUMP TO RUN; JUMP TAKES X", "A", "X")]
-    [InlineData("UP", PadButton.A, "A MOVED FROM JUMP TO UP; JUMP TAKES D-PAD UP", "A", "D-PAD UP")]
+    [InlineData("UP", PadButton.A, "A MOVED FROM JUMP TO UP; JUMP TAKES D-UP", "A", "D-UP")]
     public void APadButtonTakenFromAnActionWithNoOtherIsSwapped(string action, PadButton button, string message, string chosenFirst, string otherNow)
     {
         using var world = OpenControls(keyboard: true);
