@@ -4,6 +4,7 @@ using Hopwood.Engine.Core;
 using Hopwood.Engine.Input;
 using Hopwood.Engine.Tmx;
 using Hopwood.Engine.UI;
+using Hopwood.Game.Common;
 using Hopwood.Game.Flow;
 using Hopwood.Game.Level;
 using Hopwood.Game.Scenes;
@@ -35,7 +36,7 @@ public sealed class HostSession : IFrameListener, IDisposable
         Bindings = bindings;
         Keyboard = new KeyboardSource(bindings);
         Gamepads = new GamepadSource(bindings);
-        Touch = new TouchControls();
+        Touch = new TouchControls(GameActions.Table, GameActions.Left, GameActions.Down, GameActions.Right, GameActions.Run, GameActions.Fire, GameActions.Jump);
         Menus = new FocusNavigator(loop.Scene);
         foreach (var control in MenuControls) loop.Input.RegisterButton(control);
         loop.Input.AddSource(Keyboard);
@@ -103,7 +104,7 @@ public sealed class HostSession : IFrameListener, IDisposable
         var options = launch.Options;
         var preferences = HostPreferences.Open(options);
         var loop = GameBootstrap.CreateLoop(platform, Seed, preferences, launch.Resources, out var content, withSounds: true);
-        var bindings = new KeyBindings();
+        var bindings = GameActions.NewBindings();
         bindings.Load(preferences);
         var session = new HostSession(loop, launch.Script, bindings);
         // The window has a keyboard at hand: the on-screen controls wait for a first touch.

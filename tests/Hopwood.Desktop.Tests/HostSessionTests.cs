@@ -4,6 +4,7 @@ using Hopwood.Engine.Core;
 using Hopwood.Engine.Input;
 using Hopwood.Engine.Storage;
 using Hopwood.Game.Flow;
+using Hopwood.Game.Common;
 
 namespace Hopwood.Desktop.Tests;
 
@@ -145,7 +146,7 @@ public sealed class HostSessionTests : IDisposable
         using var session = Start(new HostOptions { Level = 1, DataDir = data });
         Assert.Equal(0.3f, session.Loop.Mixer.MusicVolume, 4);
         Assert.Equal(1f, session.Loop.Mixer.EffectsVolume, 4);
-        Assert.Equal([KeyCode.K], session.Bindings.GetKeys(InputAction.Jump));
+        Assert.Equal([KeyCode.K], session.Bindings.GetKeys(GameActions.Jump));
     }
 
     [Fact]

@@ -20,13 +20,14 @@ public sealed class GamepadSource : IInputSource
     private readonly int[] _pressed = new int[MaxPads];
     private readonly Vector2[] _sticks = new Vector2[MaxPads];
     private readonly bool[] _connected = new bool[MaxPads];
-    private readonly ActionFeed _feed = new();
+    private readonly ActionFeed _feed;
     private bool _activity;
 
     public GamepadSource(KeyBindings bindings)
     {
         ArgumentNullException.ThrowIfNull(bindings);
         Bindings = bindings;
+        _feed = new ActionFeed(bindings.Table);
     }
 
     public KeyBindings Bindings { get; }

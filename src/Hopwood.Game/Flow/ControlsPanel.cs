@@ -1,6 +1,7 @@
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Input;
 using Hopwood.Engine.UI;
+using Hopwood.Game.Common;
 using Hopwood.Game.Texts;
 
 namespace Hopwood.Game.Flow;
@@ -22,10 +23,10 @@ public sealed class ControlsPanel : Behaviour
     /// <summary>The host's gamepads, whose buttons are heard while waiting; null hears keys only.</summary>
     public GamepadSource? gamepads;
 
-    /// <summary>Per action (in <see cref="KeyBindings.Actions"/> order): the button naming and choosing it, the text naming its keys and the one naming its pad buttons.</summary>
-    public Button?[] keyButtons = new Button?[KeyBindings.Actions.Count];
-    public UiText?[] keyTexts = new UiText?[KeyBindings.Actions.Count];
-    public UiText?[] padTexts = new UiText?[KeyBindings.Actions.Count];
+    /// <summary>Per action (in <see cref="GameActions.Table"/> order): the button naming and choosing it, the text naming its keys and the one naming its pad buttons.</summary>
+    public Button?[] keyButtons = new Button?[GameActions.Table.Actions.Count];
+    public UiText?[] keyTexts = new UiText?[GameActions.Table.Actions.Count];
+    public UiText?[] padTexts = new UiText?[GameActions.Table.Actions.Count];
 
     /// <summary>The layer shown while waiting for a key, and its line naming the action.</summary>
     public SceneObject? capture;
@@ -38,7 +39,7 @@ public sealed class ControlsPanel : Behaviour
 
     private readonly bool[] _held = new bool[KeyBindings.MaxKeyCode + 1];
     private readonly bool[] _padHeld = new bool[PadButtons.Length + 1];
-    private KeyBindings _bindings = new();
+    private KeyBindings _bindings = GameActions.NewBindings();
     private InputAction? _waiting;
     private bool _armed;
 
@@ -119,10 +120,10 @@ public sealed class ControlsPanel : Behaviour
     public void ResetDefaults()
     {
         if (!CanRebind) return;
-        foreach (var action in KeyBindings.Actions)
+        foreach (var action in _bindings.Actions)
         {
-            _bindings.SetKeys(action, KeyBindings.DefaultKeys(action));
-            _bindings.SetPadButtons(action, KeyBindings.DefaultPadButtons(action));
+            _bindings.SetKeys(action, _bindings.Table.DefaultKeys(action));
+            _bindings.SetPadButtons(action, _bindings.Table.DefaultPadButtons(action));
         }
         _bindings.Save(Loop.Preferences);
         Say(GameText.Get(Loop, "EVERY ACTION IS BACK ON ITS DEFAULTS"));
@@ -184,7 +185,7 @@ public sealed class ControlsPanel : Behaviour
         var texts = GameText.Of(Loop);
         var mine = get(action);
         var message = "";
-        foreach (var other in KeyBindings.Actions)
+        foreach (var other in _bindings.Actions)
         {
             if (other == action || Array.IndexOf(get(other), item) < 0) continue;
             var left = Array.FindAll(get(other), b => !b.Equals(item));
@@ -232,7 +233,7 @@ public sealed class ControlsPanel : Behaviour
     private void Refresh()
     {
         var texts = GameText.Of(Loop);
-        var actions = KeyBindings.Actions;
+        var actions = _bindings.Actions;
         for (var i = 0; i < actions.Count; i++)
         {
             if (i < keyTexts.Length && keyTexts[i] is { } keys) keys.Text = Names(_bindings.GetKeys(actions[i]), KeyName, texts);

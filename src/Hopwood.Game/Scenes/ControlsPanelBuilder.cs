@@ -37,7 +37,7 @@ internal static class ControlsPanelBuilder
 
         Column(window, "KeysHeading", "KEYS", KeysX, KeysWidth, TopRow + RowHeight);
         Column(window, "PadHeading", "PAD", PadX, PadWidth, TopRow + RowHeight);
-        var actions = KeyBindings.Actions;
+        var actions = GameActions.Table.Actions;
         var buttons = new Button[actions.Count];
         for (var i = 0; i < actions.Count; i++)
         {

@@ -2,6 +2,7 @@ using Hopwood.Engine.Input;
 using Hopwood.Game.Flow;
 using Hopwood.Game.Player;
 using Hopwood.Game.Tests.TestSupport;
+using Hopwood.Game.Common;
 
 namespace Hopwood.Game.Tests.Flow;
 
@@ -66,8 +67,8 @@ public sealed class ControlsPanelTests
         Press(world, KeyCode.Space);
 
         Assert.False(world.Object("Capture").ActiveSelf);
-        Assert.Equal(KeyCode.Space, world.Keyboard!.Bindings.GetKeys(InputAction.Fire)[0]);
-        Assert.DoesNotContain(KeyCode.Space, world.Keyboard.Bindings.GetKeys(InputAction.Jump));
+        Assert.Equal(KeyCode.Space, world.Keyboard!.Bindings.GetKeys(GameActions.Fire)[0]);
+        Assert.DoesNotContain(KeyCode.Space, world.Keyboard.Bindings.GetKeys(GameActions.Jump));
         Assert.Equal((int)KeyCode.Space, world.Preferences.GetInt("Key.Fire.0"));
         Assert.Equal("SPACE  C  L CTRL  R CTRL", world.TextOf("FIREKeyNames").Text);
         Assert.Equal("Z  UP  W", world.TextOf("JUMPKeyNames").Text);
@@ -102,14 +103,14 @@ public sealed class ControlsPanelTests
     public void ATakenButtonIsKeptWhereItIsWhenTheChosenActionHasNoneToGive()
     {
         using var world = OpenControls(keyboard: true);
-        world.Keyboard!.Bindings.SetPadButtons(InputAction.Up);
+        world.Keyboard!.Bindings.SetPadButtons(GameActions.Up);
 
         world.Tap("UPKeys");
         PressPad(world, PadButton.A);
 
         Assert.Equal("A IS JUMP'S ONLY ONE: NOT MOVED", world.TextOf("Message").Text);
-        Assert.Equal([PadButton.A], world.Keyboard.Bindings.GetPadButtons(InputAction.Jump));
-        Assert.Empty(world.Keyboard.Bindings.GetPadButtons(InputAction.Up));
+        Assert.Equal([PadButton.A], world.Keyboard.Bindings.GetPadButtons(GameActions.Jump));
+        Assert.Empty(world.Keyboard.Bindings.GetPadButtons(GameActions.Up));
         Assert.Null(Panel(world).Waiting);
     }
 
@@ -123,7 +124,7 @@ public sealed class ControlsPanelTests
         world.Step();
         world.Button("JUMPKeys").Click();
         world.Step(2);
-        Assert.Equal(InputAction.Jump, Panel(world).Waiting);
+        Assert.Equal(GameActions.Jump, Panel(world).Waiting);
         Hold(world);
         world.Step();
         PressPad(world, PadButton.Y);
@@ -147,7 +148,7 @@ public sealed class ControlsPanelTests
         world.Tap("Settings");
         world.Tap("CONTROLS");
         world.Tap("Defaults");
-        Assert.Equal(KeyBindings.DefaultPadButtons(InputAction.Jump), world.Keyboard!.Bindings.GetPadButtons(InputAction.Jump));
+        Assert.Equal(GameActions.Table.DefaultPadButtons(GameActions.Jump), world.Keyboard!.Bindings.GetPadButtons(GameActions.Jump));
         Assert.Equal((int)PadButton.A, world.Preferences.GetInt("Pad.Jump.0"));
         Assert.Equal("EVERY ACTION IS BACK ON ITS DEFAULTS", world.TextOf("Message").Text);
     }
@@ -160,7 +161,7 @@ public sealed class ControlsPanelTests
         world.Keyboard!.KeyDown((int)KeyCode.Enter);
         world.Button("JUMPKeys").Click();
         world.Step(3);
-        Assert.Equal(InputAction.Jump, Panel(world).Waiting);
+        Assert.Equal(GameActions.Jump, Panel(world).Waiting);
         world.Keyboard.KeyUp((int)KeyCode.Enter);
         world.Step();
         Press(world, KeyCode.Escape);
@@ -170,8 +171,8 @@ public sealed class ControlsPanelTests
         PressPad(world, PadButton.Back);
         Assert.Null(Panel(world).Waiting);
 
-        Assert.Equal(KeyBindings.DefaultKeys(InputAction.Jump), world.Keyboard.Bindings.GetKeys(InputAction.Jump));
-        Assert.Equal(KeyBindings.DefaultPadButtons(InputAction.Jump), world.Keyboard.Bindings.GetPadButtons(InputAction.Jump));
+        Assert.Equal(GameActions.Table.DefaultKeys(GameActions.Jump), world.Keyboard.Bindings.GetKeys(GameActions.Jump));
+        Assert.Equal(GameActions.Table.DefaultPadButtons(GameActions.Jump), world.Keyboard.Bindings.GetPadButtons(GameActions.Jump));
         Assert.False(world.Preferences.HasKey("Key.Jump.0"));
     }
 
@@ -184,7 +185,7 @@ public sealed class ControlsPanelTests
 
         world.Tap("Defaults");
 
-        Assert.Equal(KeyBindings.DefaultKeys(InputAction.Left), world.Keyboard!.Bindings.GetKeys(InputAction.Left));
+        Assert.Equal(GameActions.Table.DefaultKeys(GameActions.Left), world.Keyboard!.Bindings.GetKeys(GameActions.Left));
         Assert.Equal((int)KeyCode.Left, world.Preferences.GetInt("Key.Left.0"));
         world.Tap("CloseControls");
         Assert.True(world.CanTap("MUSICUp"));

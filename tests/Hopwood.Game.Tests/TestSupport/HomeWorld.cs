@@ -6,6 +6,7 @@ using Hopwood.Engine.Storage;
 using Hopwood.Engine.UI;
 using Hopwood.Game.Flow;
 using Hopwood.Game.Scenes;
+using Hopwood.Game.Common;
 
 namespace Hopwood.Game.Tests.TestSupport;
 
@@ -34,7 +35,7 @@ public sealed class HomeWorld : IDisposable
         Content = content;
         if (keyboard)
         {
-            var bindings = new KeyBindings();
+            var bindings = GameActions.NewBindings();
             bindings.Load(Preferences);
             Keyboard = new KeyboardSource(bindings);
             Gamepads = new GamepadSource(bindings);

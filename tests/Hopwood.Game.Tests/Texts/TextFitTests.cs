@@ -6,6 +6,7 @@ using Hopwood.Game.Level;
 using Hopwood.Game.Scenes;
 using Hopwood.Game.Tests.TestSupport;
 using Hopwood.Game.Texts;
+using Hopwood.Game.Common;
 
 namespace Hopwood.Game.Tests.Texts;
 
@@ -78,17 +79,17 @@ public sealed class TextFitTests
 
         world.Tap("CONTROLS");
         var controls = world.Scene.FindComponent<ControlsPanel>()!;
-        foreach (var action in KeyBindings.Actions)
+        foreach (var action in GameActions.Table.Actions)
         {
             controls.BeginRebind(action);
             Measure(world, misfits);
         }
         // The longest names a row can show, and the longest things the panel can say.
-        controls.Bindings.SetKeys(InputAction.Left, KeyCode.Back, KeyCode.PageDown, KeyCode.RightShift, KeyCode.RightControl);
-        controls.Bindings.SetPadButtons(InputAction.Left, PadButton.DPadRight, PadButton.DPadLeft, PadButton.DPadDown, PadButton.Start);
-        controls.RebindPad(InputAction.Left, PadButton.DPadRight);
+        controls.Bindings.SetKeys(GameActions.Left, KeyCode.Back, KeyCode.PageDown, KeyCode.RightShift, KeyCode.RightControl);
+        controls.Bindings.SetPadButtons(GameActions.Left, PadButton.DPadRight, PadButton.DPadLeft, PadButton.DPadDown, PadButton.Start);
+        controls.RebindPad(GameActions.Left, PadButton.DPadRight);
         Measure(world, misfits);
-        var longestAction = KeyBindings.Actions.Select(a => ControlsPanel.ActionName(a, world.Loop)).MaxBy(n => Fonts["Plain"].MeasureWidth(n))!;
+        var longestAction = GameActions.Table.Actions.Select(a => ControlsPanel.ActionName(a, world.Loop)).MaxBy(n => Fonts["Plain"].MeasureWidth(n))!;
         var message = world.TextOf("Message", "Message");
         foreach (var said in new[]
         {
