@@ -212,6 +212,26 @@ public sealed class HostSessionTests : IDisposable
     }
 
     [Fact]
+    public void A_window_script_opens_the_wait_for_a_new_key_and_backs_out_of_it_and_of_the_controls()
+    {
+        var inputs = WriteFile("keys.txt", "5 Ui=Settings\n10 Ui=Controls\n15 Ui=JUMPKeys\n20 MenuBack\n25 Ui=Defaults\n30 MenuBack");
+        using var session = Start(new HostOptions { InputsFile = inputs, Frames = 40 });
+        var panels = new Dictionary<int, string?>();
+        for (var frame = 0; frame < 40; frame++)
+        {
+            session.Step(1f / 60f);
+            panels[frame] = session.OpenPanel;
+        }
+
+        Assert.Equal("controls", panels[10]);
+        Assert.Equal("newkey", panels[15]);
+        Assert.Equal("controls", panels[20]);
+        Assert.Equal("controls", panels[25]);
+        Assert.Equal("settings", panels[30]);
+        Assert.Equal(GameActions.Table.DefaultKeys(GameActions.Jump), session.Bindings.GetKeys(GameActions.Jump));
+    }
+
+    [Fact]
     public void A_window_script_opens_the_level_panel_and_starts_a_level_from_it()
     {
         var inputs = WriteFile("play.txt", "5 Ui=Play\n10 Ui=Level1");

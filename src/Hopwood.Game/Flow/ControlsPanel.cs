@@ -108,6 +108,17 @@ public sealed class ControlsPanel : Behaviour
         capture?.SetActive(true);
     }
 
+    /// <summary>
+    /// Backing out of the wait: the menu key, the pad's B and a script's MenuBack all back out, but a key or
+    /// pad button that is down as it happens is the one being chosen (the panel binds it, and Esc and the pad's
+    /// Back cancel), so only a back-out with nothing held, as a script's, cancels.
+    /// </summary>
+    public void BackOutOfWaiting()
+    {
+        if (keyboard == null || AnyHeld()) return;
+        EndWaiting();
+    }
+
     /// <summary>Makes <paramref name="key"/> the first key of <paramref name="action"/> (see the class for a key another action has), and saves.</summary>
     public void Rebind(InputAction action, KeyCode key) =>
         Assign(action, key, _bindings.GetKeys, _bindings.SetKeys, KeyName);
@@ -217,6 +228,16 @@ public sealed class ControlsPanel : Behaviour
         Say(message);
         EndWaiting();
         Refresh();
+    }
+
+    private bool AnyHeld()
+    {
+        for (var code = 1; code < _held.Length; code++)
+            if (keyboard!.IsHeld(code)) return true;
+        if (gamepads == null) return false;
+        foreach (var button in PadButtons)
+            if (gamepads.IsHeld(button)) return true;
+        return false;
     }
 
     private void Say(string message)

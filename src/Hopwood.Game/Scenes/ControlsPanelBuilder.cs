@@ -76,8 +76,9 @@ internal static class ControlsPanelBuilder
         var window = MenuKit.Window(capture, "Window", Vector2.Zero, new Vector2(860f, 260f), "NEW KEY", sprites);
         controls.captureText = MenuKit.Label(window, "Text", "", MenuKit.Center, new Vector2(0f, -10f), new Vector2(780f, 120f), 2f, color: UiKit.Ink);
         controls.capture = capture;
-        // Waiting for a key takes every key, the menu key too (Esc cancels it there), so backing out leaves it alone.
-        UiKit.BacksOut(capture, "newkey", null, depth: 3);
+        // Waiting for a key takes every key, the menu key too (Esc cancels it there): backing out with a key or
+        // button down leaves it alone, and only a script's back-out, with nothing held, cancels.
+        UiKit.BacksOut(capture, "newkey", controls.BackOutOfWaiting, depth: 3);
         capture.SetActive(false);
     }
 }

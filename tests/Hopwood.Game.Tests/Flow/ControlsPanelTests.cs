@@ -177,6 +177,30 @@ public sealed class ControlsPanelTests
     }
 
     [Fact]
+    public void TheMenuKeysAreBoundWhileWaitingAndOnlyABackOutWithNothingHeldCancels()
+    {
+        using var world = OpenControls(keyboard: true);
+
+        world.Tap("RUNKeys");
+        Press(world, KeyCode.P);
+        world.Tap("FIREKeys");
+        PressPad(world, PadButton.Start);
+        world.Tap("DOWNKeys");
+        PressPad(world, PadButton.B);
+
+        Assert.Equal(KeyCode.P, world.Keyboard!.Bindings.GetKeys(GameActions.Run)[0]);
+        Assert.Equal(PadButton.Start, world.Keyboard.Bindings.GetPadButtons(GameActions.Fire)[0]);
+        Assert.Equal(PadButton.B, world.Keyboard.Bindings.GetPadButtons(GameActions.Down)[0]);
+
+        // As a window script's MenuBack does.
+        world.Tap("JUMPKeys");
+        Assert.True(MenuBack.Press(world.Scene));
+        world.Step();
+        Assert.Null(Panel(world).Waiting);
+        Assert.Equal("controls", MenuBack.Topmost(world.Scene)?.panelName);
+    }
+
+    [Fact]
     public void DefaultsPutEveryKeyBack()
     {
         using var world = OpenControls(keyboard: true);
