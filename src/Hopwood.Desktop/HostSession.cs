@@ -4,11 +4,13 @@ using Hopwood.Engine.Core;
 using Hopwood.Engine.Input;
 using Hopwood.Engine.Tmx;
 using Hopwood.Engine.UI;
+using Hopwood.Game.Common;
 using Hopwood.Game.Flow;
 using Hopwood.Game.Level;
 using Hopwood.Game.Runs;
 using Hopwood.Game.Scenes;
 using Hopwood.Game.Sessions;
+using Hopwood.Game.Texts;
 
 namespace Hopwood.Desktop;
 
@@ -35,7 +37,7 @@ public sealed class HostSession : IFrameListener, IDisposable
         Bindings = bindings;
         Keyboard = new KeyboardSource(bindings);
         Gamepads = new GamepadSource(bindings);
-        Touch = new TouchControls();
+        Touch = new TouchControls(GameActions.Table, GameActions.Left, GameActions.Down, GameActions.Right, GameActions.Run, GameActions.Fire, GameActions.Jump);
         Menus = new FocusNavigator(loop.Scene);
         foreach (var control in MenuControls) loop.Input.RegisterButton(control);
         loop.Input.AddSource(Keyboard);
@@ -106,13 +108,15 @@ public sealed class HostSession : IFrameListener, IDisposable
         var options = launch.Options;
         var preferences = HostPreferences.Open(options);
         var loop = GameBootstrap.CreateLoop(platform, Seed, preferences, launch.Resources, out var content, withSounds: true);
-        var bindings = new KeyBindings();
+        var bindings = GameActions.NewBindings();
         bindings.Load(preferences);
         var session = new HostSession(loop, launch.Script, bindings);
         // The window has a keyboard at hand: the on-screen controls wait for a first touch.
         OnScreenControls.Visibility.Reset(touchInUse: false);
         // The menu's controls window shows and changes these very bindings.
         content.Keyboard = session.Keyboard;
+        content.Gamepads = session.Gamepads;
+        loop.State<LanguageState>().System = SystemLanguage.FromEnvironment();
         VolumeSettings.Apply(preferences, loop.Mixer);
 
         var playLevel = options.Level != null || options.MapFile != null || !loop.HasScene(LevelLoad.HomeSceneName);

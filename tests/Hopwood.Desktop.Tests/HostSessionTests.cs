@@ -4,6 +4,7 @@ using Hopwood.Engine.Core;
 using Hopwood.Engine.Input;
 using Hopwood.Engine.Storage;
 using Hopwood.Game.Flow;
+using Hopwood.Game.Common;
 
 namespace Hopwood.Desktop.Tests;
 
@@ -145,7 +146,7 @@ public sealed class HostSessionTests : IDisposable
         using var session = Start(new HostOptions { Level = 1, DataDir = data });
         Assert.Equal(0.3f, session.Loop.Mixer.MusicVolume, 4);
         Assert.Equal(1f, session.Loop.Mixer.EffectsVolume, 4);
-        Assert.Equal([KeyCode.K], session.Bindings.GetKeys(InputAction.Jump));
+        Assert.Equal([KeyCode.K], session.Bindings.GetKeys(GameActions.Jump));
     }
 
     [Fact]
@@ -208,6 +209,26 @@ public sealed class HostSessionTests : IDisposable
         // The focus starts on PLAY; one move down from there (a held control moves once) is SETTINGS.
         Assert.Equal("settings", panels[30]);
         Assert.Equal("Home", session.Loop.Scene.Name);
+    }
+
+    [Fact]
+    public void A_window_script_opens_the_wait_for_a_new_key_and_backs_out_of_it_and_of_the_controls()
+    {
+        var inputs = WriteFile("keys.txt", "5 Ui=Settings\n10 Ui=Controls\n15 Ui=JUMPKeys\n20 MenuBack\n25 Ui=Defaults\n30 MenuBack");
+        using var session = Start(new HostOptions { InputsFile = inputs, Frames = 40 });
+        var panels = new Dictionary<int, string?>();
+        for (var frame = 0; frame < 40; frame++)
+        {
+            session.Step(1f / 60f);
+            panels[frame] = session.OpenPanel;
+        }
+
+        Assert.Equal("controls", panels[10]);
+        Assert.Equal("newkey", panels[15]);
+        Assert.Equal("controls", panels[20]);
+        Assert.Equal("controls", panels[25]);
+        Assert.Equal("settings", panels[30]);
+        Assert.Equal(GameActions.Table.DefaultKeys(GameActions.Jump), session.Bindings.GetKeys(GameActions.Jump));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hopwood.Desktop.Tests.TestSupport;
 using Hopwood.Engine.Input;
+using Hopwood.Game.Common;
 
 namespace Hopwood.Desktop.Tests;
 
@@ -15,7 +16,7 @@ public class InputSourceTests
         scripted.AddSource(script);
 
         var keyed = new VirtualInput();
-        var keyboard = new KeyboardSource(new KeyBindings());
+        var keyboard = new KeyboardSource(GameActions.NewBindings());
         keyed.AddSource(keyboard);
         var keysDown = new Dictionary<int, KeyCode[]>
         {
@@ -42,7 +43,7 @@ public class InputSourceTests
     {
         var input = new VirtualInput();
         var script = new ScriptedInput(InputScript.Parse("0-3 Jump"));
-        var keyboard = new KeyboardSource(new KeyBindings());
+        var keyboard = new KeyboardSource(GameActions.NewBindings());
         input.AddSource(script);
         input.AddSource(keyboard);
         keyboard.KeyDown((int)KeyCode.X);
@@ -59,7 +60,7 @@ public class InputSourceTests
     public void A_tap_between_two_frames_is_down_in_one_frame_and_up_in_the_next()
     {
         var input = new VirtualInput();
-        var keyboard = new KeyboardSource(new KeyBindings());
+        var keyboard = new KeyboardSource(GameActions.NewBindings());
         input.AddSource(keyboard);
         keyboard.KeyDown((int)KeyCode.C);
         keyboard.KeyUp((int)KeyCode.C);
@@ -74,7 +75,7 @@ public class InputSourceTests
     public void Opposite_directions_cancel_and_down_both_crouches_and_presses_down()
     {
         var input = new VirtualInput();
-        var keyboard = new KeyboardSource(new KeyBindings());
+        var keyboard = new KeyboardSource(GameActions.NewBindings());
         input.AddSource(keyboard);
         keyboard.KeyDown((int)KeyCode.Left);
         keyboard.KeyDown((int)KeyCode.D);
@@ -89,14 +90,14 @@ public class InputSourceTests
     [Fact]
     public void Rebinding_a_key_takes_effect_in_the_next_frame()
     {
-        var bindings = new KeyBindings();
+        var bindings = GameActions.NewBindings();
         var input = new VirtualInput();
         var keyboard = new KeyboardSource(bindings);
         input.AddSource(keyboard);
         keyboard.KeyDown((int)KeyCode.K);
         input.BeginFrame();
         Assert.False(input.GetButton(InputNames.Jump));
-        bindings.SetKeys(InputAction.Jump, KeyCode.K);
+        bindings.SetKeys(GameActions.Jump, KeyCode.K);
         input.BeginFrame();
         Assert.True(input.GetButtonDown(InputNames.Jump));
     }
@@ -118,7 +119,7 @@ public class InputSourceTests
     public void Pads_come_and_go_and_a_pulled_pad_lets_go_of_what_it_held()
     {
         var input = new VirtualInput();
-        var pads = new GamepadSource(new KeyBindings());
+        var pads = new GamepadSource(GameActions.NewBindings());
         input.AddSource(pads);
         Assert.False(pads.TakeActivity());
 
@@ -141,7 +142,7 @@ public class InputSourceTests
     public void A_pad_button_pressed_and_released_between_frames_still_counts()
     {
         var input = new VirtualInput();
-        var pads = new GamepadSource(new KeyBindings());
+        var pads = new GamepadSource(GameActions.NewBindings());
         input.AddSource(pads);
         pads.SetReading(0, new GamepadReading(true, 0f, 0f, GamepadReading.Bit(PadButton.B)));
         pads.SetReading(0, new GamepadReading(true, 0f, 0f, 0));

@@ -1,6 +1,7 @@
 using Hopwood.Desktop.Tests.TestSupport;
 using Hopwood.Engine.Input;
 using Hopwood.Engine.Storage;
+using Hopwood.Game.Common;
 
 namespace Hopwood.Desktop.Tests;
 
@@ -8,48 +9,48 @@ namespace Hopwood.Desktop.Tests;
 public class KeyBindingsTests
 {
     [Theory]
-    [InlineData(KeyCode.Left, InputAction.Left)]
-    [InlineData(KeyCode.A, InputAction.Left)]
-    [InlineData(KeyCode.Right, InputAction.Right)]
-    [InlineData(KeyCode.D, InputAction.Right)]
-    [InlineData(KeyCode.Down, InputAction.Down)]
-    [InlineData(KeyCode.S, InputAction.Down)]
-    [InlineData(KeyCode.Space, InputAction.Jump)]
-    [InlineData(KeyCode.Z, InputAction.Jump)]
-    [InlineData(KeyCode.Up, InputAction.Jump)]
-    [InlineData(KeyCode.W, InputAction.Jump)]
-    [InlineData(KeyCode.LeftShift, InputAction.Run)]
-    [InlineData(KeyCode.RightShift, InputAction.Run)]
-    [InlineData(KeyCode.X, InputAction.Run)]
-    [InlineData(KeyCode.C, InputAction.Fire)]
-    [InlineData(KeyCode.LeftControl, InputAction.Fire)]
-    [InlineData(KeyCode.RightControl, InputAction.Fire)]
-    [InlineData(KeyCode.Escape, InputAction.Pause)]
-    [InlineData(KeyCode.P, InputAction.Pause)]
-    public void Every_default_key_raises_exactly_its_action(KeyCode key, InputAction action)
+    [InlineData(KeyCode.Left, "Left")]
+    [InlineData(KeyCode.A, "Left")]
+    [InlineData(KeyCode.Right, "Right")]
+    [InlineData(KeyCode.D, "Right")]
+    [InlineData(KeyCode.Down, "Down")]
+    [InlineData(KeyCode.S, "Down")]
+    [InlineData(KeyCode.Space, "Jump")]
+    [InlineData(KeyCode.Z, "Jump")]
+    [InlineData(KeyCode.Up, "Jump")]
+    [InlineData(KeyCode.W, "Jump")]
+    [InlineData(KeyCode.LeftShift, "Run")]
+    [InlineData(KeyCode.RightShift, "Run")]
+    [InlineData(KeyCode.X, "Run")]
+    [InlineData(KeyCode.C, "Fire")]
+    [InlineData(KeyCode.LeftControl, "Fire")]
+    [InlineData(KeyCode.RightControl, "Fire")]
+    [InlineData(KeyCode.Escape, "Pause")]
+    [InlineData(KeyCode.P, "Pause")]
+    public void Every_default_key_raises_exactly_its_action(KeyCode key, string action)
     {
-        Assert.Equal(1 << (int)action, new KeyBindings().ActionsOfKey((int)key));
+        Assert.Equal(InputActionTable.Bit(GameActions.Table.Find(action)!.Value), GameActions.NewBindings().ActionsOfKey((int)key));
     }
 
     [Theory]
-    [InlineData(PadButton.A, InputAction.Jump)]
-    [InlineData(PadButton.X, InputAction.Run)]
-    [InlineData(PadButton.B, InputAction.Fire)]
-    [InlineData(PadButton.Start, InputAction.Pause)]
-    [InlineData(PadButton.DPadLeft, InputAction.Left)]
-    [InlineData(PadButton.DPadRight, InputAction.Right)]
-    [InlineData(PadButton.DPadUp, InputAction.Up)]
-    [InlineData(PadButton.DPadDown, InputAction.Down)]
-    public void Every_default_pad_button_raises_exactly_its_action(PadButton button, InputAction action)
+    [InlineData(PadButton.A, "Jump")]
+    [InlineData(PadButton.X, "Run")]
+    [InlineData(PadButton.B, "Fire")]
+    [InlineData(PadButton.Start, "Pause")]
+    [InlineData(PadButton.DPadLeft, "Left")]
+    [InlineData(PadButton.DPadRight, "Right")]
+    [InlineData(PadButton.DPadUp, "Up")]
+    [InlineData(PadButton.DPadDown, "Down")]
+    public void Every_default_pad_button_raises_exactly_its_action(PadButton button, string action)
     {
-        Assert.Equal(1 << (int)action, new KeyBindings().ActionsOfPadButton(button));
+        Assert.Equal(InputActionTable.Bit(GameActions.Table.Find(action)!.Value), GameActions.NewBindings().ActionsOfPadButton(button));
     }
 
     [Fact]
     public void Unbound_keys_and_codes_outside_the_table_raise_nothing()
     {
-        var bindings = new KeyBindings();
-        Assert.Empty(bindings.GetKeys(InputAction.Up));
+        var bindings = GameActions.NewBindings();
+        Assert.Empty(bindings.GetKeys(GameActions.Up));
         Assert.Equal(0, bindings.ActionsOfKey((int)KeyCode.Q));
         Assert.Equal(0, bindings.ActionsOfKey(0));
         Assert.Equal(0, bindings.ActionsOfKey(-5));
@@ -60,10 +61,10 @@ public class KeyBindingsTests
     public void Bindings_survive_a_round_trip_through_the_preferences_and_untouched_actions_keep_their_defaults()
     {
         var store = new MemoryPreferenceStore();
-        var changed = new KeyBindings();
-        changed.SetKeys(InputAction.Jump, KeyCode.K, KeyCode.L);
-        changed.SetKeys(InputAction.Fire);
-        changed.SetPadButtons(InputAction.Run, PadButton.RightTrigger, PadButton.Y);
+        var changed = GameActions.NewBindings();
+        changed.SetKeys(GameActions.Jump, KeyCode.K, KeyCode.L);
+        changed.SetKeys(GameActions.Fire);
+        changed.SetPadButtons(GameActions.Run, PadButton.RightTrigger, PadButton.Y);
         changed.Save(store);
 
         Assert.Equal((int)KeyCode.K, store.GetInt("Key.Jump.0"));
@@ -71,21 +72,21 @@ public class KeyBindingsTests
         Assert.Equal(0, store.GetInt("Key.Jump.2"));
         Assert.Equal((int)PadButton.RightTrigger, store.GetInt("Pad.Run.0"));
 
-        var loaded = new KeyBindings();
+        var loaded = GameActions.NewBindings();
         loaded.Load(store);
-        Assert.Equal([KeyCode.K, KeyCode.L], loaded.GetKeys(InputAction.Jump));
-        Assert.Empty(loaded.GetKeys(InputAction.Fire));
-        Assert.Equal([PadButton.RightTrigger, PadButton.Y], loaded.GetPadButtons(InputAction.Run));
+        Assert.Equal([KeyCode.K, KeyCode.L], loaded.GetKeys(GameActions.Jump));
+        Assert.Empty(loaded.GetKeys(GameActions.Fire));
+        Assert.Equal([PadButton.RightTrigger, PadButton.Y], loaded.GetPadButtons(GameActions.Run));
         Assert.Equal(0, loaded.ActionsOfKey((int)KeyCode.Space));
-        Assert.Equal(KeyBindings.DefaultKeys(InputAction.Left), loaded.GetKeys(InputAction.Left));
+        Assert.Equal(GameActions.Table.DefaultKeys(GameActions.Left), loaded.GetKeys(GameActions.Left));
 
         // Only the actions stored are taken: a store holding just one slot of Pause leaves the rest at defaults.
         var partial = new MemoryPreferenceStore();
         partial.SetInt("Key.Pause.0", (int)KeyCode.Back);
-        var fromPartial = new KeyBindings();
+        var fromPartial = GameActions.NewBindings();
         fromPartial.Load(partial);
-        Assert.Equal([KeyCode.Back], fromPartial.GetKeys(InputAction.Pause));
-        Assert.Equal(KeyBindings.DefaultKeys(InputAction.Jump), fromPartial.GetKeys(InputAction.Jump));
+        Assert.Equal([KeyCode.Back], fromPartial.GetKeys(GameActions.Pause));
+        Assert.Equal(GameActions.Table.DefaultKeys(GameActions.Jump), fromPartial.GetKeys(GameActions.Jump));
     }
 
     [Fact]
@@ -96,19 +97,19 @@ public class KeyBindingsTests
         store.SetInt("Key.Run.1", (int)KeyCode.R);
         store.SetInt("Pad.Jump.0", 12345);
         using var log = new LogCapture();
-        var bindings = new KeyBindings();
+        var bindings = GameActions.NewBindings();
         bindings.Load(store);
-        Assert.Equal([KeyCode.R], bindings.GetKeys(InputAction.Run));
-        Assert.Empty(bindings.GetPadButtons(InputAction.Jump));
+        Assert.Equal([KeyCode.R], bindings.GetKeys(GameActions.Run));
+        Assert.Empty(bindings.GetPadButtons(GameActions.Jump));
         Assert.Equal(2, log.Warnings.Count(w => w.Contains("Key.Run.0") || w.Contains("Pad.Jump.0")));
     }
 
     [Fact]
     public void Too_many_keys_or_a_code_outside_the_range_are_refused_and_change_nothing()
     {
-        var bindings = new KeyBindings();
-        Assert.Throws<ArgumentException>(() => bindings.SetKeys(InputAction.Jump, KeyCode.A, KeyCode.B, KeyCode.C, KeyCode.D, KeyCode.E));
-        Assert.Throws<ArgumentException>(() => bindings.SetKeys(InputAction.Jump, (KeyCode)300));
-        Assert.Equal(KeyBindings.DefaultKeys(InputAction.Jump), bindings.GetKeys(InputAction.Jump));
+        var bindings = GameActions.NewBindings();
+        Assert.Throws<ArgumentException>(() => bindings.SetKeys(GameActions.Jump, KeyCode.A, KeyCode.B, KeyCode.C, KeyCode.D, KeyCode.E));
+        Assert.Throws<ArgumentException>(() => bindings.SetKeys(GameActions.Jump, (KeyCode)300));
+        Assert.Equal(GameActions.Table.DefaultKeys(GameActions.Jump), bindings.GetKeys(GameActions.Jump));
     }
 }

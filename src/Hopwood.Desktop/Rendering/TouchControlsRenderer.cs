@@ -44,25 +44,25 @@ public sealed class TouchControlsRenderer(TextureCache textures)
         var cx = box.Center.X;
         var cy = box.Center.Y;
         var s = box.Width * 0.22f;
-        switch (action)
+        switch (action.Name)
         {
-            case InputAction.Left:
+            case "Left":
                 Triangle(batch, color, (cx - s, cy), (cx + s * 0.8f, cy - s), (cx + s * 0.8f, cy + s));
                 break;
-            case InputAction.Right:
+            case "Right":
                 Triangle(batch, color, (cx + s, cy), (cx - s * 0.8f, cy - s), (cx - s * 0.8f, cy + s));
                 break;
-            case InputAction.Down:
+            case "Down":
                 Triangle(batch, color, (cx, cy + s), (cx - s, cy - s * 0.8f), (cx + s, cy - s * 0.8f));
                 break;
-            case InputAction.Jump:
+            case "Jump":
                 Triangle(batch, color, (cx, cy - s), (cx - s, cy + s * 0.8f), (cx + s, cy + s * 0.8f));
                 break;
-            case InputAction.Run:
+            case "Run":
                 Triangle(batch, color, (cx, cy), (cx - s, cy - s * 0.8f), (cx - s, cy + s * 0.8f));
                 Triangle(batch, color, (cx + s, cy), (cx, cy - s * 0.8f), (cx, cy + s * 0.8f));
                 break;
-            case InputAction.Fire:
+            case "Fire":
                 Disc(batch, color, cx, cy, s * 0.85f);
                 break;
         }

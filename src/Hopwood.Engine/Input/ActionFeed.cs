@@ -1,65 +1,88 @@
 namespace Hopwood.Engine.Input;
 
 /// <summary>
-/// Writes a set of actions (as bits of <see cref="InputAction"/>) into one sample of the virtual
+/// Writes a set of actions (as bits of an <see cref="InputActionTable"/>) into one sample of the virtual
 /// controls. Keyboard, gamepad and on-screen controls share it, so an action means the same control
 /// whichever device raised it. Opposite directions held together cancel out.
 /// </summary>
 internal sealed class ActionFeed
 {
+    private readonly InputActionTable _table;
+    private readonly ButtonId?[] _buttons;
+    private readonly int[] _axisOf;
+    private readonly int[] _directions;
+    private readonly AxisId[] _axes;
+    private readonly int[] _sums;
+    private readonly string[] _axisNames;
+    private readonly int _stickX;
+    private readonly int _stickY;
     private InputFrameState? _resolvedFor;
-    private ButtonId _jump;
-    private ButtonId _run;
-    private ButtonId _down;
-    private ButtonId _fire;
-    private ButtonId _pause;
-    private AxisId _horizontal;
-    private AxisId _vertical;
 
-    /// <summary>The bit of an action in an action set.</summary>
-    public static int Bit(InputAction action) => 1 << (int)action;
+    public ActionFeed(InputActionTable table)
+    {
+        _table = table;
+        var count = table.Actions.Count;
+        _buttons = new ButtonId?[count];
+        _axisOf = new int[count];
+        _directions = new int[count];
+        var names = new List<string>();
+        foreach (var action in table.Actions)
+        {
+            var (axis, direction) = table.AxisOf(action);
+            _axisOf[action.Index] = axis == null ? -1 : IndexOf(names, axis);
+            _directions[action.Index] = direction;
+        }
+        _stickX = table.StickHorizontal == null ? -1 : IndexOf(names, table.StickHorizontal);
+        _stickY = table.StickVertical == null ? -1 : IndexOf(names, table.StickVertical);
+        _axisNames = names.ToArray();
+        _axes = new AxisId[_axisNames.Length];
+        _sums = new int[_axisNames.Length];
+    }
 
     /// <summary>
     /// Holds the buttons of <paramref name="held"/>, reports those of <paramref name="pressed"/> (went down
     /// since the previous sample) and moves the axes for directions held or pressed, so a tap shorter
-    /// than a frame still moves the hero for one frame. Analog values (a stick) are offered to the axes
-    /// as well; the larger deflection wins.
+    /// than a frame still moves the hero for one frame. Analog values (a stick) are offered to the stick's
+    /// axes as well; the larger deflection wins.
     /// </summary>
     public void Apply(InputFrameState state, int held, int pressed, float analogX = 0f, float analogY = 0f)
     {
         if (!ReferenceEquals(_resolvedFor, state)) Resolve(state);
-        Button(state, _jump, InputAction.Jump, held, pressed);
-        Button(state, _run, InputAction.Run, held, pressed);
-        Button(state, _down, InputAction.Down, held, pressed);
-        Button(state, _fire, InputAction.Fire, held, pressed);
-        Button(state, _pause, InputAction.Pause, held, pressed);
+        Array.Clear(_sums);
         var on = held | pressed;
-        var horizontal = Has(on, InputAction.Right) - Has(on, InputAction.Left);
-        var vertical = Has(on, InputAction.Up) - Has(on, InputAction.Down);
-        if (horizontal != 0) state.SetAxis(_horizontal, horizontal);
-        if (vertical != 0) state.SetAxis(_vertical, vertical);
-        if (analogX != 0f) state.SetAxis(_horizontal, analogX);
-        if (analogY != 0f) state.SetAxis(_vertical, analogY);
+        for (var i = 0; i < _buttons.Length; i++)
+        {
+            var bit = 1 << i;
+            if (_buttons[i] is { } id)
+            {
+                if ((held & bit) != 0) state.HoldButton(id);
+                if ((pressed & bit) != 0) state.ReportPressed(id);
+            }
+            if ((on & bit) != 0 && _axisOf[i] >= 0) _sums[_axisOf[i]] += _directions[i];
+        }
+        for (var a = 0; a < _axes.Length; a++)
+        {
+            if (_sums[a] != 0) state.SetAxis(_axes[a], Math.Clamp(_sums[a], -1, 1));
+        }
+        if (analogX != 0f && _stickX >= 0) state.SetAxis(_axes[_stickX], analogX);
+        if (analogY != 0f && _stickY >= 0) state.SetAxis(_axes[_stickY], analogY);
     }
 
-    private static int Has(int set, InputAction action) => (set & Bit(action)) != 0 ? 1 : 0;
-
-    private static void Button(InputFrameState state, ButtonId id, InputAction action, int held, int pressed)
+    private static int IndexOf(List<string> names, string name)
     {
-        var bit = Bit(action);
-        if ((held & bit) != 0) state.HoldButton(id);
-        if ((pressed & bit) != 0) state.ReportPressed(id);
+        var index = names.IndexOf(name);
+        if (index >= 0) return index;
+        names.Add(name);
+        return names.Count - 1;
     }
 
     private void Resolve(InputFrameState state)
     {
-        _jump = state.ResolveButton(InputNames.Jump);
-        _run = state.ResolveButton(InputNames.Run);
-        _down = state.ResolveButton(InputNames.Down);
-        _fire = state.ResolveButton(InputNames.Fire);
-        _pause = state.ResolveButton(InputNames.Pause);
-        _horizontal = state.ResolveAxis(InputNames.Horizontal);
-        _vertical = state.ResolveAxis(InputNames.Vertical);
+        foreach (var action in _table.Actions)
+        {
+            _buttons[action.Index] = _table.ButtonOf(action) is { } button ? state.ResolveButton(button) : null;
+        }
+        for (var a = 0; a < _axisNames.Length; a++) _axes[a] = state.ResolveAxis(_axisNames[a]);
         _resolvedFor = state;
     }
 }

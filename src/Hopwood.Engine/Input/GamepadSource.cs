@@ -20,13 +20,14 @@ public sealed class GamepadSource : IInputSource
     private readonly int[] _pressed = new int[MaxPads];
     private readonly Vector2[] _sticks = new Vector2[MaxPads];
     private readonly bool[] _connected = new bool[MaxPads];
-    private readonly ActionFeed _feed = new();
+    private readonly ActionFeed _feed;
     private bool _activity;
 
     public GamepadSource(KeyBindings bindings)
     {
         ArgumentNullException.ThrowIfNull(bindings);
         Bindings = bindings;
+        _feed = new ActionFeed(bindings.Table);
     }
 
     public KeyBindings Bindings { get; }
@@ -70,6 +71,15 @@ public sealed class GamepadSource : IInputSource
         var any = _activity;
         _activity = false;
         return any;
+    }
+
+    /// <summary>Whether any connected pad holds <paramref name="button"/> as far as this source knows.</summary>
+    public bool IsHeld(PadButton button)
+    {
+        var bit = GamepadReading.Bit(button);
+        foreach (var buttons in _buttons)
+            if ((buttons & bit) != 0) return true;
+        return false;
     }
 
     /// <summary>Lets go of everything until the pads report again.</summary>

@@ -1,18 +1,10 @@
 namespace Hopwood.Engine.Input;
 
 /// <summary>
-/// What a key, a gamepad button or an on-screen control does to the virtual controls: the directions move
-/// the axes ("Horizontal" left −1 and right +1, "Vertical" up +1 and down −1), <see cref="Down"/> also
-/// holds the "Down" button, and the others hold the button of their name.
+/// One of the actions a game registered in its <see cref="InputActionTable"/>: its place in the table and
+/// its name, which the saved bindings use ("Key.Jump.0").
 /// </summary>
-public enum InputAction
+public readonly record struct InputAction(int Index, string Name)
 {
-    Left,
-    Right,
-    Up,
-    Down,
-    Jump,
-    Run,
-    Fire,
-    Pause,
+    public override string ToString() => Name;
 }

@@ -5,12 +5,11 @@ using Hopwood.Engine.Storage;
 namespace Hopwood.Engine.Input;
 
 /// <summary>
-/// Which keys and gamepad buttons raise each <see cref="InputAction"/>: up to <see cref="SlotsPerAction"/>
-/// of each per action. Kept in the preferences as whole numbers, one key per slot:
-/// "Key.Jump.0" = 32 (Space), "Pad.Jump.0" = 1 (A), 0 for an empty slot. An action none of whose
-/// slots was ever stored keeps its default, so the defaults can improve without overwriting a player's
-/// own choice. Up is not bound on the keyboard by default: the up keys jump, and holding one would
-/// otherwise keep the hero looking up on every landing.
+/// Which keys and gamepad buttons raise each action of a game's <see cref="InputActionTable"/>: up to
+/// <see cref="SlotsPerAction"/> of each per action, starting from the table's defaults. Kept in the
+/// preferences as whole numbers, one key per slot: "Key.Jump.0" = 32 (Space), "Pad.Jump.0" = 1 (A), 0 for
+/// an empty slot. An action none of whose slots was ever stored keeps its default, so the defaults can
+/// improve without overwriting a player's own choice.
 /// </summary>
 public sealed class KeyBindings
 {
@@ -19,55 +18,35 @@ public sealed class KeyBindings
     /// <summary>Highest key code a binding can hold.</summary>
     public const int MaxKeyCode = 255;
 
-    private static readonly InputAction[] AllActions = Enum.GetValues<InputAction>();
     private static readonly int PadButtonCount = Enum.GetValues<PadButton>().Length;
 
-    private readonly KeyCode[][] _keys = new KeyCode[AllActions.Length][];
-    private readonly PadButton[][] _pads = new PadButton[AllActions.Length][];
+    private readonly KeyCode[][] _keys;
+    private readonly PadButton[][] _pads;
     private readonly int[] _actionsOfKey = new int[MaxKeyCode + 1];
     private readonly int[] _actionsOfPad = new int[PadButtonCount];
 
-    /// <summary>Bindings with every action on its default keys and buttons.</summary>
-    public KeyBindings()
+    /// <summary>Bindings of the table's actions, every one on its default keys and buttons.</summary>
+    public KeyBindings(InputActionTable table)
     {
-        foreach (var action in AllActions)
+        ArgumentNullException.ThrowIfNull(table);
+        Table = table;
+        _keys = new KeyCode[table.Actions.Count][];
+        _pads = new PadButton[table.Actions.Count][];
+        Array.Fill(_keys, []);
+        Array.Fill(_pads, []);
+        // The table's defaults go through the same checks as a player's choice.
+        foreach (var action in table.Actions)
         {
-            _keys[(int)action] = DefaultKeys(action);
-            _pads[(int)action] = DefaultPadButtons(action);
+            SetKeys(action, table.DefaultKeys(action));
+            SetPadButtons(action, table.DefaultPadButtons(action));
         }
-        Rebuild();
     }
 
-    /// <summary>Every action, in declaration order.</summary>
-    public static IReadOnlyList<InputAction> Actions => AllActions;
+    /// <summary>The actions bound, with their defaults.</summary>
+    public InputActionTable Table { get; }
 
-    /// <summary>The keys an action has out of the box.</summary>
-    public static KeyCode[] DefaultKeys(InputAction action) => action switch
-    {
-        InputAction.Left => [KeyCode.Left, KeyCode.A],
-        InputAction.Right => [KeyCode.Right, KeyCode.D],
-        InputAction.Up => [],
-        InputAction.Down => [KeyCode.Down, KeyCode.S],
-        InputAction.Jump => [KeyCode.Space, KeyCode.Z, KeyCode.Up, KeyCode.W],
-        InputAction.Run => [KeyCode.LeftShift, KeyCode.RightShift, KeyCode.X],
-        InputAction.Fire => [KeyCode.C, KeyCode.LeftControl, KeyCode.RightControl],
-        InputAction.Pause => [KeyCode.Escape, KeyCode.P],
-        _ => [],
-    };
-
-    /// <summary>The gamepad buttons an action has out of the box (the left stick always steers as well).</summary>
-    public static PadButton[] DefaultPadButtons(InputAction action) => action switch
-    {
-        InputAction.Left => [PadButton.DPadLeft],
-        InputAction.Right => [PadButton.DPadRight],
-        InputAction.Up => [PadButton.DPadUp],
-        InputAction.Down => [PadButton.DPadDown],
-        InputAction.Jump => [PadButton.A],
-        InputAction.Run => [PadButton.X],
-        InputAction.Fire => [PadButton.B],
-        InputAction.Pause => [PadButton.Start],
-        _ => [],
-    };
+    /// <summary>Every action, in the table's order.</summary>
+    public IReadOnlyList<InputAction> Actions => Table.Actions;
 
     /// <summary>The preference key of one keyboard slot, e.g. "Key.Jump.0".</summary>
     public static string KeyPreference(InputAction action, int slot) =>
@@ -113,10 +92,10 @@ public sealed class KeyBindings
         Rebuild();
     }
 
-    /// <summary>The actions a key raises, as bits of <see cref="InputAction"/>; 0 for an unbound or unknown code.</summary>
+    /// <summary>The actions a key raises, as bits of <see cref="InputActionTable.Bit"/>; 0 for an unbound or unknown code.</summary>
     public int ActionsOfKey(int keyCode) => (uint)keyCode <= MaxKeyCode ? _actionsOfKey[keyCode] : 0;
 
-    /// <summary>The actions a gamepad button raises, as bits of <see cref="InputAction"/>.</summary>
+    /// <summary>The actions a gamepad button raises, as bits of <see cref="InputActionTable.Bit"/>.</summary>
     public int ActionsOfPadButton(PadButton button) => (uint)button < (uint)_actionsOfPad.Length ? _actionsOfPad[(int)button] : 0;
 
     /// <summary>
@@ -126,15 +105,15 @@ public sealed class KeyBindings
     public void Load(PreferenceStore preferences)
     {
         ArgumentNullException.ThrowIfNull(preferences);
-        foreach (var action in AllActions)
+        foreach (var action in Actions)
         {
             if (AnyStored(preferences, action, KeyPreference))
             {
-                _keys[(int)action] = ReadSlots(preferences, action, KeyPreference, v => v is >= 1 and <= MaxKeyCode, v => (KeyCode)v);
+                _keys[Index(action)] = ReadSlots(preferences, action, KeyPreference, v => v is >= 1 and <= MaxKeyCode, v => (KeyCode)v);
             }
             if (AnyStored(preferences, action, PadPreference))
             {
-                _pads[(int)action] = ReadSlots(preferences, action, PadPreference,
+                _pads[Index(action)] = ReadSlots(preferences, action, PadPreference,
                     v => v > 0 && Enum.IsDefined((PadButton)v), v => (PadButton)v);
             }
         }
@@ -145,10 +124,10 @@ public sealed class KeyBindings
     public void Save(PreferenceStore preferences)
     {
         ArgumentNullException.ThrowIfNull(preferences);
-        foreach (var action in AllActions)
+        foreach (var action in Actions)
         {
-            var keys = _keys[(int)action];
-            var pads = _pads[(int)action];
+            var keys = _keys[action.Index];
+            var pads = _pads[action.Index];
             for (var slot = 0; slot < SlotsPerAction; slot++)
             {
                 preferences.SetInt(KeyPreference(action, slot), slot < keys.Length ? (int)keys[slot] : 0);
@@ -186,18 +165,21 @@ public sealed class KeyBindings
         return list.ToArray();
     }
 
-    private static int Index(InputAction action) =>
-        (uint)action < (uint)AllActions.Length ? (int)action : throw new ArgumentOutOfRangeException(nameof(action), action, "Unknown action.");
+    private int Index(InputAction action) =>
+        (uint)action.Index < (uint)_keys.Length && Actions[action.Index] == action
+            ? action.Index
+            : throw new ArgumentOutOfRangeException(nameof(action), action, "Not an action of these bindings.");
+
 
     private void Rebuild()
     {
         Array.Clear(_actionsOfKey);
         Array.Clear(_actionsOfPad);
-        foreach (var action in AllActions)
+        foreach (var action in Actions)
         {
-            var bit = ActionFeed.Bit(action);
-            foreach (var k in _keys[(int)action]) _actionsOfKey[(int)k] |= bit;
-            foreach (var b in _pads[(int)action]) _actionsOfPad[(int)b] |= bit;
+            var bit = InputActionTable.Bit(action);
+            foreach (var k in _keys[action.Index]) _actionsOfKey[(int)k] |= bit;
+            foreach (var b in _pads[action.Index]) _actionsOfPad[(int)b] |= bit;
         }
     }
 }

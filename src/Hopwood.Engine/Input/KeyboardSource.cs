@@ -9,13 +9,14 @@ public sealed class KeyboardSource : IInputSource
 {
     private readonly bool[] _held = new bool[KeyBindings.MaxKeyCode + 1];
     private readonly bool[] _pressed = new bool[KeyBindings.MaxKeyCode + 1];
-    private readonly ActionFeed _feed = new();
+    private readonly ActionFeed _feed;
     private bool _activity;
 
     public KeyboardSource(KeyBindings bindings)
     {
         ArgumentNullException.ThrowIfNull(bindings);
         Bindings = bindings;
+        _feed = new ActionFeed(bindings.Table);
     }
 
     /// <summary>The bindings read at every sample, so a change shows in the next frame.</summary>

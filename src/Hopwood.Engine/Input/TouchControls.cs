@@ -37,16 +37,19 @@ public sealed class TouchControls : IInputSource
 
     private readonly TouchButton[] _buttons;
     private readonly Pointer[] _pointers = new Pointer[MaxPointers];
-    private readonly ActionFeed _feed = new();
+    private readonly ActionFeed _feed;
     private int _pressed;
     private bool _enabled;
 
-    public TouchControls()
+    /// <summary>Controls raising the given actions of the game's <paramref name="table"/>.</summary>
+    public TouchControls(InputActionTable table, InputAction left, InputAction down, InputAction right, InputAction run, InputAction fire, InputAction jump)
     {
+        ArgumentNullException.ThrowIfNull(table);
+        _feed = new ActionFeed(table);
         _buttons =
         [
-            new TouchButton(InputAction.Left), new TouchButton(InputAction.Down), new TouchButton(InputAction.Right),
-            new TouchButton(InputAction.Run), new TouchButton(InputAction.Fire), new TouchButton(InputAction.Jump),
+            new TouchButton(left), new TouchButton(down), new TouchButton(right),
+            new TouchButton(run), new TouchButton(fire), new TouchButton(jump),
         ];
         Layout(ReferenceResolution);
     }
@@ -108,18 +111,19 @@ public sealed class TouchControls : IInputSource
         CanvasSize = canvasSize;
         var y0 = Margin;
         var x = Margin;
-        foreach (var action in (ReadOnlySpan<InputAction>)[InputAction.Left, InputAction.Down, InputAction.Right])
+        // The buttons are left, down, right, run, fire, jump.
+        for (var i = 0; i < 3; i++)
         {
-            Place(action, new Rect(x, y0, x + ButtonSize, y0 + ButtonSize));
+            Place(_buttons[i], new Rect(x, y0, x + ButtonSize, y0 + ButtonSize));
             x += ButtonSize + Gap;
         }
         var jumpRight = canvasSize.X - Margin;
         var jumpLeft = jumpRight - JumpSize;
-        Place(InputAction.Jump, new Rect(jumpLeft, y0, jumpRight, y0 + JumpSize));
+        Place(_buttons[5], new Rect(jumpLeft, y0, jumpRight, y0 + JumpSize));
         var runRight = jumpLeft - Gap;
-        Place(InputAction.Run, new Rect(runRight - ButtonSize, y0, runRight, y0 + ButtonSize));
+        Place(_buttons[3], new Rect(runRight - ButtonSize, y0, runRight, y0 + ButtonSize));
         var fireBottom = y0 + ButtonSize + Gap;
-        Place(InputAction.Fire, new Rect(runRight - ButtonSize, fireBottom, runRight, fireBottom + ButtonSize));
+        Place(_buttons[4], new Rect(runRight - ButtonSize, fireBottom, runRight, fireBottom + ButtonSize));
     }
 
     /// <summary>The control a touch at this canvas point reaches, or null.</summary>
@@ -192,7 +196,7 @@ public sealed class TouchControls : IInputSource
         if (Visible)
         {
             foreach (ref readonly var p in _pointers.AsSpan())
-                if (p.Active && p.Button != null) held |= ActionFeed.Bit(p.Button.Action);
+                if (p.Active && p.Button != null) held |= InputActionTable.Bit(p.Button.Action);
         }
         var pressed = _pressed;
         _pressed = 0;
@@ -205,14 +209,10 @@ public sealed class TouchControls : IInputSource
         _pressed = 0;
     }
 
-    private void Place(InputAction action, Rect visible)
+    private static void Place(TouchButton button, Rect visible)
     {
-        foreach (var b in _buttons)
-        {
-            if (b.Action != action) continue;
-            b.VisibleRect = visible;
-            b.HitRect = visible.Expand(HitPadding);
-        }
+        button.VisibleRect = visible;
+        button.HitRect = visible.Expand(HitPadding);
     }
 
     private void Move(int slot, Vector2 canvas)
@@ -221,7 +221,7 @@ public sealed class TouchControls : IInputSource
         ref var p = ref _pointers[slot];
         if (button == p.Button) return;
         p = p with { Button = button };
-        if (button != null) _pressed |= ActionFeed.Bit(button.Action);
+        if (button != null) _pressed |= InputActionTable.Bit(button.Action);
         RefreshHeld();
     }
 

@@ -2,6 +2,7 @@ using Hopwood.Engine.Core;
 using Hopwood.Engine.UI;
 using Hopwood.Game.Enemies;
 using Hopwood.Game.Level;
+using Hopwood.Game.Texts;
 
 namespace Hopwood.Game.Flow;
 
@@ -25,6 +26,9 @@ public sealed class BossBar : Behaviour
 
     private BossArena? _arena;
 
+    // The label was made with the boss's name, so it changes only when the fight is won.
+    private bool _beatenShown;
+
     /// <summary>The bar is shown.</summary>
     public bool IsShown => bar != null && bar.ActiveSelf;
 
@@ -42,7 +46,11 @@ public sealed class BossBar : Behaviour
         if (!show) return;
         var max = _arena!.BossMaxHealth;
         if (fill != null) fill.FillAmount = max > 0 ? (float)_arena.BossHealth / max : 0f;
-        if (label != null) label.Text = _arena.IsBeaten ? VictoryText : bossName;
+        if (label != null && _beatenShown != _arena.IsBeaten)
+        {
+            _beatenShown = _arena.IsBeaten;
+            label.Text = GameText.Get(Loop, _beatenShown ? VictoryText : bossName);
+        }
     }
 
     private static bool BossInView(BossArena arena)

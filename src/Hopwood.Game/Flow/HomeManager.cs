@@ -3,6 +3,7 @@ using Hopwood.Engine.Input;
 using Hopwood.Engine.Rendering;
 using Hopwood.Engine.UI;
 using Hopwood.Game.Presentation;
+using Hopwood.Game.Texts;
 
 namespace Hopwood.Game.Flow;
 
@@ -64,6 +65,9 @@ public sealed class HomeManager : Behaviour
         }
         finishedMessage?.SetActive(FinishedEveryLevel);
         notice?.SetActive(false);
+        var language = Loop.State<LanguageState>();
+        if (language.ReopenSettings) ShowSettings();
+        language.ReopenSettings = false;
         // Back from a custom level: the page it was started from.
         if (Loop.State<Custom.CustomPlay>().TakeReturnToPage())
         {
@@ -118,14 +122,14 @@ public sealed class HomeManager : Behaviour
     /// <summary>Shows a line of text for <see cref="NoticeSeconds"/>.</summary>
     public void ShowNotice(string text)
     {
-        if (noticeText != null) noticeText.Text = text;
+        if (noticeText != null) noticeText.Text = GameText.Get(Loop, text);
         _noticeUntil = Clock.UnscaledTimeExact + NoticeSeconds;
         notice?.SetActive(true);
     }
 
     private void ShowSound(bool on)
     {
-        if (soundText != null) soundText.Text = on ? "ON" : "OFF";
+        if (soundText != null) soundText.Text = GameText.Get(Loop, on ? "ON" : "OFF");
         if (soundIcon == null) return;
         soundIcon.Sprite = on ? soundOnSprite : soundOffSprite;
         if (soundIcon.GetComponent<Button>() is { } button) button.PressedSprite = on ? soundOnPressedSprite : soundOffPressedSprite;

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.UI;
+using Hopwood.Game.Texts;
 
 namespace Hopwood.Game.Flow;
 
@@ -41,8 +42,8 @@ public sealed class OpenGame : Behaviour
         if (levelText != null)
         {
             levelText.Text = custom != null
-                ? Custom.CustomTexts.Banner
-                : "LEVEL " + SavedProgress.CurrentLevel(Loop.Preferences, Loop.Resources).ToString(CultureInfo.InvariantCulture) + " READY!!!";
+                ? GameText.Get(Loop, Custom.CustomTexts.Banner)
+                : GameText.Of(Loop).Format("LEVEL {0} READY!!!", SavedProgress.CurrentLevel(Loop.Preferences, Loop.Resources));
         }
         if (nameText != null)
         {

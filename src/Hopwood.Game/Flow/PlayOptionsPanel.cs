@@ -1,5 +1,6 @@
 using Hopwood.Engine.Core;
 using Hopwood.Engine.UI;
+using Hopwood.Game.Texts;
 
 namespace Hopwood.Game.Flow;
 
@@ -65,8 +66,8 @@ public sealed class PlayOptionsPanel : Behaviour
         _ => "100%",
     };
 
-    private static void Show(UiText? text, bool on)
+    private void Show(UiText? text, bool on)
     {
-        if (text != null) text.Text = on ? "ON" : "OFF";
+        if (text != null) text.Text = GameText.Get(Loop, on ? "ON" : "OFF");
     }
 }

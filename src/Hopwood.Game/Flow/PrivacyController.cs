@@ -1,6 +1,7 @@
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Storage;
 using Hopwood.Engine.UI;
+using Hopwood.Game.Texts;
 
 namespace Hopwood.Game.Flow;
 
@@ -45,7 +46,7 @@ public sealed class PrivacyController : Behaviour
     /// <summary>Opens the privacy page.</summary>
     public void OpenPrivacy()
     {
-        if (dataFolderText != null) dataFolderText.Text = DataFolder(Loop.Preferences);
+        if (dataFolderText != null) dataFolderText.Text = GameText.Get(Loop, DataFolder(Loop.Preferences));
         privacyPage?.SetActive(true);
     }
 

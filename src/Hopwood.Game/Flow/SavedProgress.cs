@@ -3,6 +3,7 @@ using Hopwood.Engine.Audio;
 using Hopwood.Engine.Content;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Storage;
+using Hopwood.Game.Texts;
 
 namespace Hopwood.Game.Flow;
 
@@ -122,6 +123,8 @@ public static class SavedProgress
                 return GameSettings.FrameCapOf(value);
             case TouchControlsVisibility.ModeKey:
                 return value is >= 0 and <= 2 ? value : 0;
+            case LanguageSetting.Key:
+                return LanguageSetting.InRange(value);
             case PrivacyController.AgreementKey:
                 return value == 1 ? 1 : 0;
             case VolumeSettings.MusicVolumeKey or VolumeSettings.EffectsVolumeKey:

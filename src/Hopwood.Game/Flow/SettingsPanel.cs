@@ -2,6 +2,7 @@ using Hopwood.Engine.Audio;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.UI;
 using Hopwood.Game.Presentation;
+using Hopwood.Game.Texts;
 
 namespace Hopwood.Game.Flow;
 
@@ -9,7 +10,7 @@ namespace Hopwood.Game.Flow;
 /// The settings of the menu: music and effects volume (0 to 100 in steps of ten, applied to the mixer at
 /// once), full screen, pausing when the window loses focus, the on-screen controls (automatic, always,
 /// never), vsync, the frame cap (the display's rate, 30, 60, 120, 144 or none; the host applies both), the
-/// keys of the controls and the play options (time trial and assists). Every change is stored in the
+/// keys of the controls, the play options (time trial and assists) and the language of the texts. Every change is stored in the
 /// preferences as it is made; the panel shows the stored values whenever it opens.
 /// </summary>
 public sealed class SettingsPanel : Behaviour
@@ -21,6 +22,7 @@ public sealed class SettingsPanel : Behaviour
     public UiText? onScreenControlsText;
     public UiText? vsyncText;
     public UiText? frameCapText;
+    public UiText? languageText;
 
     /// <summary>The keys of the actions, opened over the settings.</summary>
     public SceneObject? controlsPanel;
@@ -77,6 +79,17 @@ public sealed class SettingsPanel : Behaviour
         Refresh();
     }
 
+    /// <summary>
+    /// Steps the language along the system's, English, Spanish and German, and builds the menu again in the
+    /// new one, open on these settings.
+    /// </summary>
+    public void ChangeLanguage()
+    {
+        Loop.Preferences.SetInt(LanguageSetting.Key, LanguageSetting.Next(LanguageSetting.Stored(Loop.Preferences)));
+        Loop.State<LanguageState>().ReopenSettings = true;
+        Loop.LoadScene(Scene.Name);
+    }
+
     public void ShowControls() => controlsPanel?.SetActive(true);
 
     public void HideControls() => controlsPanel?.SetActive(false);
@@ -90,10 +103,12 @@ public sealed class SettingsPanel : Behaviour
         var preferences = Loop.Preferences;
         musicValueText?.SetNumber(VolumeSettings.MusicVolume(preferences));
         effectsValueText?.SetNumber(VolumeSettings.EffectsVolume(preferences));
-        if (fullscreenText != null) fullscreenText.Text = GameSettings.Fullscreen(preferences) ? "ON" : "OFF";
-        if (pauseOnFocusLossText != null) pauseOnFocusLossText.Text = GameSettings.PauseOnFocusLoss(preferences) ? "ON" : "OFF";
-        if (onScreenControlsText != null) onScreenControlsText.Text = TouchControlsVisibility.Setting(preferences).ToString().ToUpperInvariant();
-        if (vsyncText != null) vsyncText.Text = GameSettings.Vsync(preferences) ? "ON" : "OFF";
-        if (frameCapText != null) frameCapText.Text = GameSettings.FrameCapLabel(GameSettings.FrameCap(preferences));
+        var texts = GameText.Of(Loop);
+        if (fullscreenText != null) fullscreenText.Text = texts.Get(GameSettings.Fullscreen(preferences) ? "ON" : "OFF");
+        if (pauseOnFocusLossText != null) pauseOnFocusLossText.Text = texts.Get(GameSettings.PauseOnFocusLoss(preferences) ? "ON" : "OFF");
+        if (onScreenControlsText != null) onScreenControlsText.Text = texts.Get(TouchControlsVisibility.Setting(preferences).ToString().ToUpperInvariant());
+        if (vsyncText != null) vsyncText.Text = texts.Get(GameSettings.Vsync(preferences) ? "ON" : "OFF");
+        if (frameCapText != null) frameCapText.Text = texts.Get(GameSettings.FrameCapLabel(GameSettings.FrameCap(preferences)));
+        if (languageText != null) languageText.Text = LanguageSetting.Label(LanguageSetting.Stored(preferences), texts);
     }
 }

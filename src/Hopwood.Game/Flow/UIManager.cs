@@ -8,6 +8,7 @@ using Hopwood.Game.Custom;
 using Hopwood.Game.Level;
 using Hopwood.Game.Presentation;
 using Hopwood.Game.Runs;
+using Hopwood.Game.Texts;
 
 namespace Hopwood.Game.Flow;
 
@@ -282,10 +283,11 @@ public sealed class UIManager : Behaviour
         var trial = GameSettings.TimeTrial(Loop.Preferences);
         clearTimeText.SceneObject.SetActive(trial);
         if (!trial) return;
-        var text = "TIME " + TrialTime.Format(TrialSeconds);
-        if (newBest) text += "  NEW BEST!";
-        else if (BestRuns.LoadPlayed(Loop.Preferences, level, _custom) is { MatchesVersion: true } best) text += "  BEST " + TrialTime.Format(best.Seconds);
-        clearTimeText.Text = text;
+        var texts = GameText.Of(Loop);
+        var time = TrialTime.Format(TrialSeconds);
+        if (newBest) clearTimeText.Text = texts.Format("TIME {0}  NEW BEST!", time);
+        else if (BestRuns.LoadPlayed(Loop.Preferences, level, _custom) is { MatchesVersion: true } best) clearTimeText.Text = texts.Format("TIME {0}  BEST {1}", time, TrialTime.Format(best.Seconds));
+        else clearTimeText.Text = texts.Format("TIME {0}", time);
     }
 
     // What the run earned or spent since the save last heard of it is added, not the total written, so

@@ -70,7 +70,11 @@ public static class EndingSceneBuilder
         {
             var (text, scale, gold) = Lines[i];
             if (text.Length == 0) continue;
-            var line = UiKit.Node(roll, "Line" + i, MenuKit.Top, MenuKit.Top, new Vector2(0f, -i * LineHeight), new Vector2(1100f, LineHeight));
+            // A title line taller than a row (above 3 times the font's size) takes the empty rows on both sides
+            // of it as well: a box three rows tall about the same middle.
+            var rows = scale > 3f ? 3 : 1;
+            var top = -i * LineHeight + (rows - 1) * 0.5f * LineHeight;
+            var line = UiKit.Node(roll, "Line" + i, MenuKit.Top, MenuKit.Top, new Vector2(0f, top), new Vector2(1100f, rows * LineHeight));
             var label = UiKit.Text(line, text, UiKit.MainFont, scale, TextAlignment.Center, gold ? MenuKit.Gold : Color.White);
             label.Effect = TextEffect.Outline;
         }

@@ -32,6 +32,9 @@ public sealed class GameContent
     /// <summary>The host's keyboard, whose key bindings the menu shows and changes; null where there is none.</summary>
     public KeyboardSource? Keyboard { get; set; }
 
+    /// <summary>The host's gamepads, whose buttons the menu's controls window binds; null where there are none.</summary>
+    public GamepadSource? Gamepads { get; set; }
+
     /// <summary>The hero's components, authored on the scene's hero object; none until set.</summary>
     public Action<SceneObject>? HeroBuilder { get; set; }
 

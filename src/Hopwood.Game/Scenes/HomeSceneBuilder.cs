@@ -42,7 +42,7 @@ public static class HomeSceneBuilder
         home.levelPanel = LevelPanelBuilder.Build(canvas, home, ShippedLevels.PageCount(home.shippedLevels) - 1, sprites);
         home.customLevelPage = CustomLevelPageBuilder.Build(canvas, home, home.levelPanel.GetComponent<LevelPanel>()!.loading!, sprites);
         home.customLevelPage.SceneObject.SetActive(false);
-        home.settingsPanel = SettingsPanelBuilder.Build(canvas, home, content.Keyboard, sprites);
+        home.settingsPanel = SettingsPanelBuilder.Build(canvas, home, content.Keyboard, content.Gamepads, sprites);
         home.levelPanel.SetActive(false);
         home.settingsPanel.SetActive(false);
         privacy.privacyDialog = BuildConsentDialog(canvas, privacy, sprites);

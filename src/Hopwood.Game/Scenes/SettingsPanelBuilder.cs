@@ -11,7 +11,7 @@ namespace Hopwood.Game.Scenes;
 /// <summary>
 /// The settings window of the menu, in two columns: sound and the screen on the left (the volumes, full
 /// screen, vsync, the frame cap), play on the right (pausing when hidden, the on-screen controls, the keys,
-/// the play options). Each row has its name on the left and its control on the right (arrows around a
+/// the play options, the language). Each row has its name on the left and its control on the right (arrows around a
 /// value, a button showing ON, OFF or a mode, a button opening another window); a close button above.
 /// </summary>
 internal static class SettingsPanelBuilder
@@ -25,7 +25,7 @@ internal static class SettingsPanelBuilder
     private const float ArrowOffset = 100f;
 
     /// <summary>Builds the panel (active; the caller hides it) and returns its root.</summary>
-    public static SceneObject Build(SceneObject canvas, HomeManager home, KeyboardSource? keyboard, SpriteLibrary sprites)
+    public static SceneObject Build(SceneObject canvas, HomeManager home, KeyboardSource? keyboard, GamepadSource? gamepads, SpriteLibrary sprites)
     {
         var root = UiKit.Fill(canvas, "SettingsPanel");
         MenuKit.Dim(root, "Dim", 0.55f, sprites);
@@ -59,6 +59,8 @@ internal static class SettingsPanelBuilder
         y -= RowHeight;
         Label(window, "PLAY OPTIONS", x, y);
         var playOptions = MenuKit.TextButton(window, "PLAY OPTIONS", "OPEN", MenuKit.Center, new Vector2(x + ControlOffset, y), settings.ShowPlayOptions, sprites);
+        y -= RowHeight;
+        var language = SwitchRow(window, "LANGUAGE", x, y, settings.ChangeLanguage, out settings.languageText, sprites);
 
         var close = MenuKit.IconButton(window, "Close", "close", MenuKit.TopRight, new Vector2(-40f, -35f), home.HideSettings, sprites);
 
@@ -66,14 +68,14 @@ internal static class SettingsPanelBuilder
         MenuKit.Row(effectsDown, effectsUp, touch);
         MenuKit.Row(fullscreen, keys);
         MenuKit.Row(vsync, playOptions);
-        MenuKit.Row(capDown, capUp);
+        MenuKit.Row(capDown, capUp, language);
         MenuKit.Column(close, musicUp, effectsUp, fullscreen, vsync, capUp);
-        MenuKit.Column(pause, touch, keys, playOptions);
+        MenuKit.Column(pause, touch, keys, playOptions, language);
         MenuKit.Column(musicDown, effectsDown, fullscreen, vsync, capDown);
         pause.NavigateUp = close;
         fullscreen.NavigateUp = effectsUp;
         fullscreen.NavigateLeft = effectsDown;
-        settings.controlsPanel = ControlsPanelBuilder.Build(canvas, settings, keyboard, sprites);
+        settings.controlsPanel = ControlsPanelBuilder.Build(canvas, settings, keyboard, gamepads, sprites);
         settings.controlsPanel.SetActive(false);
         settings.playOptionsPanel = PlayOptionsPanelBuilder.Build(canvas, settings, sprites);
         settings.playOptionsPanel.SetActive(false);

@@ -4,6 +4,7 @@ using Hopwood.Engine.Rendering;
 using Hopwood.Engine.UI;
 using Hopwood.Game.Common;
 using Hopwood.Game.Flow;
+using Hopwood.Game.Texts;
 
 namespace Hopwood.Game.Templates;
 
@@ -83,7 +84,7 @@ internal static class UiKit
     public static UiText Text(SceneObject obj, string text, string font, float scale, TextAlignment alignment, Color? color = null)
     {
         var label = obj.AddComponent<UiText>();
-        label.Text = text;
+        label.Text = GameText.Get(obj.Scene.Loop, text);
         // Dark text goes without the font's dark outline, which would fuse its strokes into blobs.
         label.FontKey = font == MainFont && color is { } c && c.R + c.G + c.B < 1.5f ? PlainFont : font;
         label.SizeScale = scale;

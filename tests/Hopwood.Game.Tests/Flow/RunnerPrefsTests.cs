@@ -45,6 +45,7 @@ public sealed class RunnerPrefsTests : IDisposable
             ["ExtraHearts"] = 0,
             ["GameSpeed"] = 100,
             ["Ghost"] = 1,
+            ["Language"] = 0,
             ["MusicVolume"] = 80,
             ["NoTimeLimit"] = 0,
             ["OnScreenControls"] = 0,

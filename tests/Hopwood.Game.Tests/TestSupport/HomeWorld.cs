@@ -6,6 +6,7 @@ using Hopwood.Engine.Storage;
 using Hopwood.Engine.UI;
 using Hopwood.Game.Flow;
 using Hopwood.Game.Scenes;
+using Hopwood.Game.Common;
 
 namespace Hopwood.Game.Tests.TestSupport;
 
@@ -20,7 +21,7 @@ public sealed class HomeWorld : IDisposable
 
     private readonly TestContent _content = new();
 
-    /// <param name="keyboard">Give the game a host's keyboard (with bindings read from the preferences), as the window does.</param>
+    /// <param name="keyboard">Give the game a host's keyboard and gamepads (with bindings read from the preferences), as the window does.</param>
     /// <param name="levelMap">The map of every level; <see cref="SmallLevel"/> when not given.</param>
     /// <param name="dataFolder">Keep the save on disk in this folder (as the window does), not in memory.</param>
     public HomeWorld(int levels = 20, Action<PreferenceStore>? prefs = null, bool keyboard = false, string? levelMap = null, string? dataFolder = null)
@@ -35,11 +36,14 @@ public sealed class HomeWorld : IDisposable
         Content = content;
         if (keyboard)
         {
-            var bindings = new KeyBindings();
+            var bindings = GameActions.NewBindings();
             bindings.Load(Preferences);
             Keyboard = new KeyboardSource(bindings);
+            Gamepads = new GamepadSource(bindings);
             Loop.Input.AddSource(Keyboard);
+            Loop.Input.AddSource(Gamepads);
             content.Keyboard = Keyboard;
+            content.Gamepads = Gamepads;
         }
         Pointer = new PointerRouter(Loop.Scene);
         Focus = new FocusNavigator(Loop.Scene);
@@ -54,6 +58,8 @@ public sealed class HomeWorld : IDisposable
     public GameContent Content { get; }
 
     public KeyboardSource? Keyboard { get; }
+
+    public GamepadSource? Gamepads { get; }
 
     public PointerRouter Pointer { get; }
 
