@@ -181,7 +181,8 @@ public sealed class ReplayViewer : Behaviour
         ClearFrame = null;
         try
         {
-            _playback = RunPlayback.Start(_watched!.Run, content ?? throw new InvalidOperationException("The viewer is built with the game's content."));
+            _playback = RunPlayback.Start(_watched!.Run, content ?? throw new InvalidOperationException("The viewer is built with the game's content."),
+                language: _texts.Language);
             // The watched game shows the run, not the buttons a finger would play it with.
             _playback.Game.OnKeysOrPadUsed();
             Loop.MakeCurrent();

@@ -1,6 +1,7 @@
 using Hopwood.Engine.Storage;
 using Hopwood.Engine.UI;
 using Hopwood.Game.Custom;
+using Hopwood.Game.Flow;
 using Hopwood.Game.Runs;
 using Hopwood.Game.Scenes;
 using Hopwood.Game.Tests.TestSupport;
@@ -19,16 +20,18 @@ public sealed class ShownLanguageTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Theory]
-    [InlineData(Language.English, "LEVEL 1 - INPUT SCRIPT", "PLAYING", "PAUSED", "0.5X", "FRAME", "This run cannot be played: ")]
-    [InlineData(Language.Spanish, "NIVEL 1 - GUION DE ENTRADAS", "REPRODUCIENDO", "PAUSA", "0,5X", "CUADRO", "Esta partida no se puede ver: ")]
-    [InlineData(Language.German, "LEVEL 1 - EINGABESKRIPT", "LÄUFT", "PAUSE", "0,5X", "BILD", "Dieser Lauf ist nicht abspielbar: ")]
-    public void TheViewerIsShownInTheChosenLanguage(Language language, string title, string playing, string paused, string halfSpeed, string frame, string cannotPlay)
+    [InlineData(Language.English, "LEVEL 1 - INPUT SCRIPT", "PLAYING", "PAUSED", "0.5X", "FRAME", "This run cannot be played: ", "LEVEL 1 READY!!!")]
+    [InlineData(Language.Spanish, "NIVEL 1 - GUION DE ENTRADAS", "REPRODUCIENDO", "PAUSA", "0,5X", "CUADRO", "Esta partida no se puede ver: ", "¡NIVEL 1 LISTO!")]
+    [InlineData(Language.German, "LEVEL 1 - EINGABESKRIPT", "LÄUFT", "PAUSE", "0,5X", "BILD", "Dieser Lauf ist nicht abspielbar: ", "LEVEL 1 BEREIT!!!")]
+    public void TheViewerIsShownInTheChosenLanguage(Language language, string title, string playing, string paused, string halfSpeed, string frame, string cannotPlay, string banner)
     {
         var preferences = Preferences(language);
         var script = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Levels", "Level1.replay"));
         var viewer = new ViewerWorld(BestRunFile.ReadToWatch(script, level: 1)!, preferences);
 
         Assert.Equal(title, viewer.Shown.titleText!.Text);
+        // The watched game's own HUD is in the viewer's language too.
+        Assert.StartsWith(banner + "\n", OpenGame.Showing(viewer.Shown.Playback!.Game.Loop.Scene), StringComparison.Ordinal);
         Assert.Equal(playing, viewer.Shown.stateText!.Text);
         Assert.Equal(frame, viewer.Loop.Scene.Find("FrameLabel")!.GetComponent<UiText>()!.Text);
         viewer.Press(ReplaySceneBuilder.SpeedButtons[0]);
