@@ -4,6 +4,7 @@ using Hopwood.Engine.Rendering;
 using Hopwood.Engine.UI;
 using Hopwood.Game.Flow;
 using Hopwood.Game.Runs;
+using Hopwood.Game.Texts;
 
 namespace Hopwood.Game.Custom;
 
@@ -108,7 +109,7 @@ public sealed class CustomLevelPage : Behaviour
         var best = trial && map.IsPlayable ? BestRuns.LoadCustom(Loop.Preferences, map.Key) : null;
         if (row.FindChild("Status")?.GetComponent<UiText>() is { } status)
         {
-            status.Text = map.FirstError ?? "";
+            status.Text = map.FirstError is { } error ? CustomLevels.ErrorText(error, GameText.Of(Loop)) : "";
             status.Color = ErrorColor;
             status.Enabled = map.FirstError != null;
         }
@@ -145,10 +146,11 @@ public sealed class CustomLevelPage : Behaviour
     {
         if (noteText == null) return;
         var shownFolder = folder == null ? "" : Engine.Content.BoundedFile.Sanitize(Shortened(folder), 70);
-        if (_listing == null) noteText.Text = CustomTexts.NoDataFolder;
-        else if (_listing.ScanStopped) noteText.Text = CustomTexts.Fill(CustomTexts.TooManyFilesFormat, CustomLevels.MaxEntriesScanned);
-        else if (_listing.Found > _listing.Files.Count) noteText.Text = CustomTexts.Fill(CustomTexts.CappedFormat, _listing.Files.Count, _listing.Found);
-        else if (_listing.Found == 0) noteText.Text = CustomTexts.Fill(CustomTexts.NoMapsFormat, shownFolder);
-        else noteText.Text = CustomTexts.Fill(CustomTexts.FolderFormat, shownFolder);
+        var texts = GameText.Of(Loop);
+        if (_listing == null) noteText.Text = texts.Get("Custom levels are read from the data folder, and this game keeps no save on disk.");
+        else if (_listing.ScanStopped) noteText.Text = texts.Format("The folder holds more than {0} files; only the first {0} were looked through.", CustomLevels.MaxEntriesScanned);
+        else if (_listing.Found > _listing.Files.Count) noteText.Text = texts.Format("Showing the first {0} of {1} maps.", _listing.Files.Count, _listing.Found);
+        else if (_listing.Found == 0) noteText.Text = texts.Format("No maps yet: put .tmx maps in {0}", shownFolder);
+        else noteText.Text = texts.Format("Maps from {0}", shownFolder);
     }
 }

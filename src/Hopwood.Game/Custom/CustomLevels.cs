@@ -5,6 +5,7 @@ using Hopwood.Engine.Core;
 using Hopwood.Engine.Storage;
 using Hopwood.Game.Flow;
 using Hopwood.Game.Level;
+using Hopwood.Game.Texts;
 
 namespace Hopwood.Game.Custom;
 
@@ -90,7 +91,7 @@ public static class CustomLevels
         var name = map?.Properties.GetString(OpenGame.NameProperty).Trim() ?? "";
         if (name.Length == 0) name = Path.GetFileNameWithoutExtension(fileName);
         var error = findings.FirstOrDefault(f => f.IsError);
-        return new CustomMap(fullPath, fileName, KeyOf(fileName), BoundedFile.Sanitize(name, MaxTitleChars), error == null ? null : ErrorText(error));
+        return new CustomMap(fullPath, fileName, KeyOf(fileName), BoundedFile.Sanitize(name, MaxTitleChars), error == null ? null : error with { Text = BoundedFile.Sanitize(error.Text, 4 * ErrorLineChars) });
     }
 
     /// <summary>
@@ -143,13 +144,14 @@ public static class CustomLevels
     /// <summary>The rating of the custom level's last clear, 0 (never cleared) to 3.</summary>
     public static int Stars(PreferenceStore preferences, CustomMap map) => SavedProgress.Rating(preferences, StarKey(map));
 
-    private static string ErrorText(MapFinding error)
+    /// <summary>A map's first error as the page shows it, with its line when it has one, on at most two lines.</summary>
+    public static string ErrorText(MapFinding error, TextTable texts)
     {
-        var text = BoundedFile.Sanitize(error.Text, 4 * ErrorLineChars);
-        text = error.Line is { } line
-            ? CustomTexts.Fill(CustomTexts.ErrorAtLineFormat, line, text)
-            : CustomTexts.Fill(CustomTexts.ErrorFormat, text);
-        return TwoLines(text);
+        ArgumentNullException.ThrowIfNull(error);
+        ArgumentNullException.ThrowIfNull(texts);
+        return TwoLines(error.Line is { } line
+            ? texts.Format("ERROR line {0}: {1}", line, error.Text)
+            : texts.Format("ERROR: {0}", error.Text));
     }
 
     /// <summary>The text broken at a space into two lines of at most <see cref="ErrorLineChars"/>, the second cut short with "...".</summary>

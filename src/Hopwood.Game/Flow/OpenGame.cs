@@ -42,7 +42,7 @@ public sealed class OpenGame : Behaviour
         if (levelText != null)
         {
             levelText.Text = custom != null
-                ? GameText.Get(Loop, Custom.CustomTexts.Banner)
+                ? GameText.Get(Loop, "CUSTOM LEVEL READY!!!")
                 : GameText.Of(Loop).Format("LEVEL {0} READY!!!", SavedProgress.CurrentLevel(Loop.Preferences, Loop.Resources));
         }
         if (nameText != null)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hopwood.Engine.Audio;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Input;
@@ -6,6 +7,7 @@ using Hopwood.Engine.UI;
 using Hopwood.Game.Level;
 using Hopwood.Game.Runs;
 using Hopwood.Game.Scenes;
+using Hopwood.Game.Texts;
 
 namespace Hopwood.Game.Flow;
 
@@ -55,6 +57,8 @@ public sealed class ReplayViewer : Behaviour
     private int _shownSpeed = -1;
     private int _shownCentiseconds = -1;
     private string _shownState = "";
+    private TextTable _texts = TextTable.English;
+    private string? _shownProblem;
 
     /// <summary>The run watched, or null when there was none to watch.</summary>
     public WatchedRun? Watched => _watched;
@@ -74,7 +78,7 @@ public sealed class ReplayViewer : Behaviour
     /// <summary>The viewer stopped by itself at the run's clear and has not moved since.</summary>
     public bool IsHeldAtClear { get; private set; }
 
-    /// <summary>Why the run could not be played, or null.</summary>
+    /// <summary>Why the run could not be played (in English, as the window's report says it), or null.</summary>
     public string? Problem { get; private set; }
 
     /// <summary>The viewer of the scene shown, or null when the scene is not the viewer's.</summary>
@@ -105,17 +109,19 @@ public sealed class ReplayViewer : Behaviour
         var request = Loop.State<ReplayRequest>();
         _watched = request.Run;
         request.Run = null;
+        // A new language builds the menu again, so the viewer's stays the one it opened in.
+        _texts = GameText.Of(Loop);
         if (_watched == null)
         {
-            Problem = ViewerTexts.NothingToWatch;
+            Fail("There is no run to watch.");
         }
         else
         {
-            if (titleText != null) titleText.Text = ViewerTexts.Title(_watched);
-            if (noteText != null) noteText.Text = ViewerTexts.Note(_watched);
+            if (titleText != null) titleText.Text = ViewerTexts.Title(_watched, _texts);
+            if (noteText != null) noteText.Text = ViewerTexts.Note(_watched, _texts);
             StartPlayback();
         }
-        if (Problem != null && noteText != null) noteText.Text = Problem;
+        if (_shownProblem != null && noteText != null) noteText.Text = _shownProblem;
         Show();
     }
 
@@ -175,7 +181,8 @@ public sealed class ReplayViewer : Behaviour
         ClearFrame = null;
         try
         {
-            _playback = RunPlayback.Start(_watched!.Run, content ?? throw new InvalidOperationException("The viewer is built with the game's content."));
+            _playback = RunPlayback.Start(_watched!.Run, content ?? throw new InvalidOperationException("The viewer is built with the game's content."),
+                language: _texts.Language);
             // The watched game shows the run, not the buttons a finger would play it with.
             _playback.Game.OnKeysOrPadUsed();
             Loop.MakeCurrent();
@@ -183,9 +190,16 @@ public sealed class ReplayViewer : Behaviour
         }
         catch (InputScriptException e)
         {
-            Problem = ViewerTexts.Format(ViewerTexts.CannotPlay, e.Message);
-            Log.Warn(Problem);
+            Fail("This run cannot be played: {0}", e.Message);
+            Log.Warn(Problem!);
         }
+    }
+
+    /// <summary>Keeps why the run cannot be played, in English for the report and in the game's language for the screen.</summary>
+    private void Fail(string english, params object[] values)
+    {
+        Problem = string.Format(CultureInfo.InvariantCulture, english, values);
+        _shownProblem = _texts.Format(english, values);
     }
 
     private void StepOne()
@@ -211,13 +225,13 @@ public sealed class ReplayViewer : Behaviour
     // Each text is only written when what it shows changed, so a playing viewer builds no strings.
     private void Show()
     {
-        var state = Problem != null ? "" : IsHeldAtClear ? ViewerTexts.Cleared : IsPaused ? ViewerTexts.Paused : ViewerTexts.Playing;
+        var state = Problem != null ? "" : _texts.Get(IsHeldAtClear ? "CLEARED" : IsPaused ? "PAUSED" : "PLAYING");
         if (!ReferenceEquals(state, _shownState) && stateText != null) stateText.Text = state;
         _shownState = state;
         if (_shownSpeed != SpeedIndex)
         {
             _shownSpeed = SpeedIndex;
-            if (speedText != null) speedText.Text = ViewerTexts.SpeedLabels[SpeedIndex];
+            if (speedText != null) speedText.Text = _texts.Get(ViewerTexts.SpeedLabels[SpeedIndex]);
             for (var i = 0; i < speedLabels.Length; i++)
                 if (speedLabels[i] is { } label) label.Color = i == SpeedIndex ? ChosenColor : Color.White;
         }

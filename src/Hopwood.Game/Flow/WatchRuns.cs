@@ -1,6 +1,7 @@
 using Hopwood.Engine.UI;
 using Hopwood.Engine.Core;
 using Hopwood.Game.Runs;
+using Hopwood.Game.Texts;
 
 namespace Hopwood.Game.Flow;
 
@@ -35,7 +36,7 @@ public sealed class WatchRuns : Behaviour
     {
         if (!IsOn) return false;
         if (BestRuns.Load(Loop.Preferences, level) is { } best) ReplayViewer.Open(Loop, new WatchedRun(best, IsRecord: true));
-        else home?.ShowNotice(ViewerTexts.Format(ViewerTexts.NoBestRun, level));
+        else home?.ShowNotice(GameText.Of(Loop).Format("Level {0} has no best run yet.", level));
         return true;
     }
 
@@ -49,7 +50,7 @@ public sealed class WatchRuns : Behaviour
 
     private void Show()
     {
-        if (label != null) label.Text = IsOn ? ViewerTexts.Play : ViewerTexts.Watch;
+        if (label != null) label.Text = GameText.Get(Loop, IsOn ? "PLAY" : "WATCH");
         hint?.SetActive(IsOn);
     }
 }

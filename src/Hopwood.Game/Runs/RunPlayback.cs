@@ -3,6 +3,7 @@ using Hopwood.Engine.Input;
 using Hopwood.Engine.Storage;
 using Hopwood.Game.Scenes;
 using Hopwood.Game.Sessions;
+using Hopwood.Game.Texts;
 
 namespace Hopwood.Game.Runs;
 
@@ -42,7 +43,8 @@ public sealed class RunPlayback
     /// the game current before stays current.
     /// </summary>
     /// <exception cref="InputScriptException">The run's script does not read as an input script.</exception>
-    public static RunPlayback Start(RecordedRun run, GameContent content, Custom.CustomMap? custom = null)
+    /// <param name="language">The language the run's game shows its texts in (its preferences stay empty, so this is what its system's would be).</param>
+    public static RunPlayback Start(RecordedRun run, GameContent content, Custom.CustomMap? custom = null, Language language = Language.English)
     {
         ArgumentNullException.ThrowIfNull(run);
         ArgumentNullException.ThrowIfNull(content);
@@ -50,6 +52,7 @@ public sealed class RunPlayback
         var current = FrameLoop.Current;
         var platform = new HeadlessPlatform { ScreenWidth = run.ScreenWidth, ScreenHeight = run.ScreenHeight };
         var loop = GameBootstrap.CreateLoop(platform, run.Seed, new MemoryPreferenceStore(), content);
+        loop.State<LanguageState>().System = language;
         var game = new GameSession(loop, script);
         if (custom != null) game.StartCustom(custom);
         else game.StartLevel(run.Level);

@@ -25,7 +25,7 @@ internal static class CustomLevelPageBuilder
     {
         var root = UiKit.Fill(canvas, "CustomLevelPage");
         MenuKit.Dim(root, "Dim", 0.4f, sprites);
-        var window = MenuKit.Window(root, "Window", new Vector2(0f, -25f), new Vector2(1000f, 600f), CustomTexts.PageTitle, sprites);
+        var window = MenuKit.Window(root, "Window", new Vector2(0f, -25f), new Vector2(1000f, 600f), "CUSTOM LEVELS", sprites);
         var panel = UiKit.BacksOut(root, "custom levels", home.HideCustomLevels, depth: 2);
 
         var page = root.AddComponent<CustomLevelPage>();
@@ -41,7 +41,7 @@ internal static class CustomLevelPageBuilder
             UiKit.Icon(row, "Star", sprites.Get(UiKit.Sheet, "stars_3"), MenuKit.Center, new Vector2(200f, 8f), 2f).Enabled = false;
             MenuKit.Label(row, "Time", "", MenuKit.Center, new Vector2(200f, -30f), new Vector2(150f, 24f), 1.5f).Enabled = false;
             var number = j + 1;
-            page.playButtons[j] = MenuKit.TextButton(row, "Custom" + number, CustomTexts.Play, MenuKit.Center, new Vector2(350f, 0f), () => page.Play(number), sprites);
+            page.playButtons[j] = MenuKit.TextButton(row, "Custom" + number, "PLAY", MenuKit.Center, new Vector2(350f, 0f), () => page.Play(number), sprites);
             page.rows[j] = row;
         }
 

@@ -55,7 +55,7 @@ internal static class LevelPanelBuilder
         Link(grid, previous, next, back);
         panel.watchRuns = WatchSwitch(root, window, panel, home, grid, sprites);
         // A small button in the top right corner, opposite the back button, where the grid leaves room.
-        var custom = MenuKit.TextButton(window, "Custom", CustomTexts.CustomButton, MenuKit.TopRight, new Vector2(-85f, -32f), home.ShowCustomLevels, sprites, 2f);
+        var custom = MenuKit.TextButton(window, "Custom", "CUSTOM", MenuKit.TopRight, new Vector2(-85f, -32f), home.ShowCustomLevels, sprites, 2f);
         MenuKit.LabelOf(custom).SizeScale = 2f;
         custom.NavigateLeft = back;
         custom.NavigateDown = grid[Columns - 1];
@@ -88,9 +88,9 @@ internal static class LevelPanelBuilder
         var watch = root.AddComponent<WatchRuns>();
         watch.panel = panel;
         watch.home = home;
-        var button = MenuKit.TextButton(window, "Watch", ViewerTexts.Watch, MenuKit.BottomLeft, new Vector2(130f, 42f), watch.Toggle, sprites, 2f);
+        var button = MenuKit.TextButton(window, "Watch", "WATCH", MenuKit.BottomLeft, new Vector2(130f, 42f), watch.Toggle, sprites, 2f);
         watch.label = MenuKit.LabelOf(button);
-        watch.hint = MenuKit.Label(window, "WatchHint", ViewerTexts.PickARun, MenuKit.BottomRight, new Vector2(-250f, 42f), new Vector2(420f, 36f), 1.5f,
+        watch.hint = MenuKit.Label(window, "WatchHint", "Pick a level to watch its best run", MenuKit.BottomRight, new Vector2(-250f, 42f), new Vector2(420f, 36f), 1.5f,
             color: UiKit.Ink).SceneObject;
         for (var j = grid.Length - Columns; j < grid.Length; j++) grid[j].NavigateDown = button;
         button.NavigateUp = grid[grid.Length - Columns];

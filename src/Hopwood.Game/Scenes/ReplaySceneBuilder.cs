@@ -76,7 +76,7 @@ public static class ReplaySceneBuilder
 
         viewer.stateText = MenuKit.Label(bar, "State", "", MenuKit.BottomRight, new Vector2(-250f, 85f), new Vector2(200f, 36f), alignment: TextAlignment.Left);
         viewer.speedText = MenuKit.Label(bar, "Speed", "", MenuKit.BottomRight, new Vector2(-60f, 85f), new Vector2(100f, 36f), alignment: TextAlignment.Right);
-        MenuKit.Label(bar, "FrameLabel", ViewerTexts.Frame, MenuKit.BottomRight, new Vector2(-295f, 40f), new Vector2(110f, 36f), alignment: TextAlignment.Left);
+        MenuKit.Label(bar, "FrameLabel", "FRAME", MenuKit.BottomRight, new Vector2(-295f, 40f), new Vector2(110f, 36f), alignment: TextAlignment.Left);
         viewer.frameText.High = MenuKit.Label(bar, "FrameHigh", "", MenuKit.BottomRight, new Vector2(-230f, 40f), new Vector2(100f, 36f), alignment: TextAlignment.Right);
         viewer.frameText.Low = MenuKit.Label(bar, "FrameLow", "", MenuKit.BottomRight, new Vector2(-130f, 40f), new Vector2(100f, 36f), alignment: TextAlignment.Left);
         viewer.minutesSecondsText = MenuKit.Label(bar, "Minutes", "", MenuKit.BottomRight, new Vector2(-95f, 40f), new Vector2(100f, 36f), alignment: TextAlignment.Right);

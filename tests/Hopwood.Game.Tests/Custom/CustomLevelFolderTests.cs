@@ -71,7 +71,7 @@ public sealed class CustomLevelFolderTests : IDisposable
         var listing = CustomLevels.List(Levels);
         Assert.Equal([name], listing.Files);
         var map = CustomLevels.Check(path, world.Loop.Resources);
-        Assert.True(map.IsPlayable, map.FirstError);
+        Assert.True(map.IsPlayable, map.FirstError?.ToString());
         Assert.DoesNotContain(map.Title, char.IsControl);
 
         var session = new GameSession(world.Loop);
@@ -176,7 +176,7 @@ public sealed class CustomLevelFolderTests : IDisposable
         world.Tap("Play");
         world.Tap("Custom");
 
-        Assert.Equal(CustomTexts.NoDataFolder, world.TextOf("CustomLevelPage", "Note").Text);
+        Assert.Equal("Custom levels are read from the data folder, and this game keeps no save on disk.", world.TextOf("CustomLevelPage", "Note").Text);
         Assert.False(world.Object("Row1").ActiveSelf);
 
         // Backing out of the page leaves the level panel open under it.
