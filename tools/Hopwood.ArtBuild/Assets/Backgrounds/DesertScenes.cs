@@ -6,7 +6,7 @@ public static class DesertScenes
     public static void Far(BackgroundPainter p)
     {
         p.Gradient(0, p.H, 11, (0f, Rgba.Hex("#2c66c4")), (0.45f, Rgba.Hex("#74b4ea")), (0.72f, Rgba.Hex("#cbe6f0")), (1f, Rgba.Hex("#ffe0ae")));
-        p.Glow(470, 78, 20, Rgba.Hex("#fffbe4"), Rgba.Hex("#fff2b8"));
+        p.Glow(320, 78, 20, Rgba.Hex("#fffbe4"), Rgba.Hex("#fff2b8"));
         p.Cloud(120, 70, 18, Rgba.Hex("#ffffff"), Rgba.Hex("#dcebf6"), 3);
         p.Cloud(330, 110, 12, Rgba.Hex("#ffffff"), Rgba.Hex("#dcebf6"), 4);
         p.Cloud(590, 52, 14, Rgba.Hex("#ffffff"), Rgba.Hex("#dcebf6"), 5);

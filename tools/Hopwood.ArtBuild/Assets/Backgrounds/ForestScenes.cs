@@ -6,7 +6,7 @@ public static class ForestScenes
     public static void Far(BackgroundPainter p)
     {
         p.Gradient(0, p.H, 9, (0f, Rgba.Hex("#5cbcd8")), (0.5f, Rgba.Hex("#aee6d6")), (1f, Rgba.Hex("#e4f6cc")));
-        p.Glow(140, 60, 18, Rgba.Hex("#fffbe0"), Rgba.Hex("#f4ffd8"));
+        p.Glow(320, 60, 18, Rgba.Hex("#fffbe0"), Rgba.Hex("#f4ffd8"));
         p.Ridge(190, 60, 160, 11, Rgba.Hex("#8cc2bc"), Rgba.Hex("#b4ded4"), Rgba.Hex("#a4d2c4"));
         p.Ridge(236, 34, 80, 12, Rgba.Hex("#62a898"), Rgba.Hex("#84c4ae"), Rgba.Hex("#74b8a2"));
         Canopy(p, 270, 20, 13, Rgba.Hex("#3f8a72"), Rgba.Hex("#5aa888"));

@@ -11,7 +11,7 @@ public static class WestScenes
     public static void Far(BackgroundPainter p)
     {
         p.Gradient(0, p.H, 11, (0f, Rgba.Hex("#3286d4")), (0.5f, Rgba.Hex("#a2cce6")), (0.78f, Rgba.Hex("#f6deae")), (1f, Rgba.Hex("#f4b884")));
-        p.Glow(150, 70, 18, Rgba.Hex("#fffbe4"), Rgba.Hex("#fff0b8"));
+        p.Glow(320, 70, 18, Rgba.Hex("#fffbe4"), Rgba.Hex("#fff0b8"));
         p.Cloud(380, 60, 16, Rgba.Hex("#ffffff"), Rgba.Hex("#e2ecf4"), 8);
         p.Cloud(560, 100, 12, Rgba.Hex("#ffffff"), Rgba.Hex("#e2ecf4"), 9);
         Mesas(p, FarMesas, 280, Rgba.Hex("#d4968a"), Rgba.Hex("#e8b4a0"), Rgba.Hex("#bc7c74"));
@@ -22,7 +22,7 @@ public static class WestScenes
     {
         p.Gradient(0, p.H, 12, (0f, Rgba.Hex("#1c1c4c")), (0.38f, Rgba.Hex("#5a3a7c")), (0.66f, Rgba.Hex("#d06a72")), (0.86f, Rgba.Hex("#f6a860")), (1f, Rgba.Hex("#ffd890")));
         p.Stars(120, 130, 3, Rgba.Hex("#fff8e8"));
-        p.Glow(480, 262, 26, Rgba.Hex("#fff0b0"), Rgba.Hex("#ffb070"));
+        p.Glow(320, 262, 26, Rgba.Hex("#fff0b0"), Rgba.Hex("#ffb070"));
         p.FillCircle(120, 50, 9, Rgba.Hex("#fff4d8"));
         p.FillCircle(124, 47, 8, Rgba.Hex("#1c1c4c").Mix(Rgba.Hex("#5a3a7c"), 0.1f));
         Mesas(p, FarMesas, 280, Rgba.Hex("#5a3256"), Rgba.Hex("#e07a6a"), Rgba.Hex("#46264a"));
