@@ -9,7 +9,7 @@ namespace Hopwood.Desktop.Rendering;
 /// <summary>
 /// Draws one frame: the world through the scene's main camera at the art's resolution, scaled onto the
 /// window so that every art pixel is the same size (<see cref="PixelArtScaler"/>; the bars around it black,
-/// no world at all without a camera), then the on-screen controls and the UI canvases over the whole
+/// no world at all without a camera), then the UI canvases (the level's on-screen controls among them) over the whole
 /// window at its own resolution, so text stays crisp. Each pass is one sprite batch in the draw list's
 /// order with point sampling, so a frame costs a draw call per change of picture. Nothing here changes
 /// the game.
@@ -23,7 +23,6 @@ public sealed class FrameRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
-    private readonly TouchControlsRenderer _touch;
     private readonly PixelArtScaler _scaler;
     private readonly FontCache _fonts;
     private readonly List<RenderItem> _preloaded = new();
@@ -38,7 +37,6 @@ public sealed class FrameRenderer : IDisposable
         _world = new WorldRenderer(_textures);
         _fonts = new FontCache(resources, _textures);
         _ui = new UiRenderer(_textures, _fonts);
-        _touch = new TouchControlsRenderer(_textures);
         _scaler = new PixelArtScaler(device);
     }
 
@@ -57,7 +55,7 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Whether the last frame had a camera to see the world through; without one only the UI is drawn.</summary>
     public bool LastHadCamera { get; private set; }
 
-    public void Draw(FrameLoop loop, TouchControls touch)
+    public void Draw(FrameLoop loop)
     {
         var width = _device.PresentationParameters.BackBufferWidth;
         var height = _device.PresentationParameters.BackBufferHeight;
@@ -84,7 +82,6 @@ public sealed class FrameRenderer : IDisposable
         if (!fit.IsEmpty) _scaler.Present(_batch, fit);
 
         Begin();
-        _touch.Draw(_batch, touch, width, height);
         _ui.Draw(_batch, scene);
         _batch.End();
     }
