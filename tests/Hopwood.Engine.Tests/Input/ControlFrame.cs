@@ -1,6 +1,6 @@
 using Hopwood.Engine.Input;
 
-namespace Hopwood.Desktop.Tests.TestSupport;
+namespace Hopwood.Engine.Tests.Input;
 
 /// <summary>What the virtual controls read in one frame, for comparing devices frame by frame.</summary>
 internal readonly record struct ControlFrame(string Down, string Held, string Up, float Horizontal, float Vertical)

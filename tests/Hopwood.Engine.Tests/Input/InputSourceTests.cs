@@ -1,8 +1,7 @@
 using System.Numerics;
-using Hopwood.Desktop.Tests.TestSupport;
 using Hopwood.Engine.Input;
 
-namespace Hopwood.Desktop.Tests;
+namespace Hopwood.Engine.Tests.Input;
 
 public class InputSourceTests
 {
