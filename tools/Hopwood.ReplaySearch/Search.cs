@@ -6,8 +6,9 @@ namespace Hopwood.ReplaySearch;
 /// in the boss's arena the hero gets no further right, so each hit counts for a long way. Dead ends back off by themselves: when every move from
 /// the best node dies or stalls, the next best node, usually a sibling one segment back, is expanded.
 /// The moves from a node are probed side by side and then taken in order, so the search finds the same
-/// run however many threads it has. The newest nodes keep their games, and a node's moves play on from
-/// copies of its own game or of its nearest ancestor's, instead of replaying the level from the start.
+/// run however many threads it has. The newest nodes keep their games, and so do checkpoints every few
+/// segments deep; a node's moves play on from copies of its own game or of its nearest ancestor's,
+/// instead of replaying the level from the start.
 /// </summary>
 public sealed class Search
 {
