@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Hopwood.Engine.Core;
+using Hopwood.Game;
 using Hopwood.Game.Flow;
 using Hopwood.Game.Level;
 using Hopwood.Game.Scenes;
@@ -182,7 +183,7 @@ public static class BenchCommand
         var map = GameManager._levelLoad?.TiledMap?.Map;
         var width = Math.Max(20, map?.Width ?? 100);
         var height = Math.Max(1, map?.Height ?? 20);
-        var ground = LayerMask.GetMask("Platforms");
+        var ground = LayerMask.FromLayer(Layers.Platforms);
         var placed = 0;
         for (var i = 0; i < count; i++)
         {

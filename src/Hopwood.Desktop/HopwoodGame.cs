@@ -181,8 +181,6 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
             _input!.CancelPointers();
             session.OnFocusLost(allowPause: _options.Frames == null);
         }
-        var canvas = TouchControls.CanvasSizeOf(width, height);
-        if (canvas != session.Touch.CanvasSize) session.Touch.Layout(canvas);
         _input!.Poll(width, height, IsActive);
         _liveReload?.Update(_reloadRequested);
         _reloadRequested = false;
@@ -214,7 +212,7 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
             return;
         }
         var start = Stopwatch.GetTimestamp();
-        _renderer!.Draw(session.Loop, session.Touch, session.Viewer?.Playback?.Game.Loop);
+        _renderer!.Draw(session.Loop, session.Viewer?.Playback?.Game.Loop);
         _trace?.Write(session.Frame - 1, session.Loop.Scene);
         var metrics = GraphicsDevice.Metrics;
         _figures?.AddDraw(Stopwatch.GetElapsedTime(start).TotalMilliseconds, metrics.DrawCount, metrics.SpriteCount);

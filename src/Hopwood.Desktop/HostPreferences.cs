@@ -1,4 +1,5 @@
 using Hopwood.Engine.Storage;
+using Hopwood.Game.Sessions;
 
 namespace Hopwood.Desktop;
 
@@ -16,6 +17,6 @@ public static class HostPreferences
         ArgumentNullException.ThrowIfNull(options);
         if (options.DataDir != null) return new FilePreferenceStore(options.DataDir);
         if (options.Frames != null || options.MapFile != null || options.ReplayFile != null) return new MemoryPreferenceStore();
-        return new FilePreferenceStore();
+        return new FilePreferenceStore(DataFolder.Default());
     }
 }

@@ -26,7 +26,6 @@ public sealed class HostSession : IFrameListener, IDisposable
     public const ulong Seed = 1;
 
     private readonly GameSession _game;
-    private bool _sceneHasOwnControls;
 
     /// <summary>The controls an input script may use in the window besides the game's: they move through menus as keys do.</summary>
     public static IReadOnlyList<string> MenuControls { get; } = ["MenuBack", "MenuConfirm", "MenuUp", "MenuDown", "MenuLeft", "MenuRight"];
@@ -37,12 +36,10 @@ public sealed class HostSession : IFrameListener, IDisposable
         Bindings = bindings;
         Keyboard = new KeyboardSource(bindings);
         Gamepads = new GamepadSource(bindings);
-        Touch = new TouchControls(GameActions.Table, GameActions.Left, GameActions.Down, GameActions.Right, GameActions.Run, GameActions.Fire, GameActions.Jump);
         Menus = new FocusNavigator(loop.Scene);
         foreach (var control in MenuControls) loop.Input.RegisterButton(control);
         loop.Input.AddSource(Keyboard);
         loop.Input.AddSource(Gamepads);
-        loop.Input.AddSource(Touch);
         _game = new GameSession(loop, script)
         {
             PressUi = name => MenuButtons.Press(loop.Scene, name),
@@ -61,12 +58,6 @@ public sealed class HostSession : IFrameListener, IDisposable
     public KeyboardSource Keyboard { get; }
 
     public GamepadSource Gamepads { get; }
-
-    /// <summary>
-    /// The host's own on-screen controls, for a level whose scene has none: a level's HUD brings its own
-    /// (<see cref="OnScreenControls"/>, buttons the pointers reach through the UI), and then these stay off.
-    /// </summary>
-    public TouchControls Touch { get; }
 
     /// <summary>Frames run so far.</summary>
     public int Frame => _game.Frame;
@@ -131,17 +122,12 @@ public sealed class HostSession : IFrameListener, IDisposable
     }
 
     /// <summary>
-    /// Runs one frame of <paramref name="seconds"/>: which touch controls show (see <see cref="Touch"/>), then
+    /// Runs one frame of <paramref name="seconds"/>: keys or a pad in use hide the on-screen controls, then
     /// the session's frame with the script's on-screen button presses.
     /// </summary>
     public void Step(float seconds)
     {
-        if (Gamepads.TakeActivity() | Keyboard.TakeActivity())
-        {
-            Touch.HideUntilTouched();
-            _game.OnKeysOrPadUsed();
-        }
-        Touch.Enabled = IsPlaying && !_sceneHasOwnControls && TouchControlsVisibility.Setting(Loop.Preferences) != TouchControlsVisibility.Mode.Never;
+        if (Gamepads.TakeActivity() | Keyboard.TakeActivity()) _game.OnKeysOrPadUsed();
         Loop.Debug.Clear();
         _game.Step(seconds);
     }
@@ -160,8 +146,8 @@ public sealed class HostSession : IFrameListener, IDisposable
     /// <summary>The replay viewer when it is shown, whose run's game the window draws in place of the scene's world.</summary>
     public ReplayViewer? Viewer => ReplayViewer.Showing(Loop.Scene);
 
-    /// <summary>Whether on-screen controls show: the level HUD's own, or else the host's.</summary>
-    public bool TouchControlsShown => Loop.Scene.FindComponent<OnScreenControls>() is { IsDestroyed: false } own ? own.IsShown : Touch.Visible;
+    /// <summary>Whether the level HUD's on-screen controls show (false where there is no level HUD).</summary>
+    public bool TouchControlsShown => Loop.Scene.FindComponent<OnScreenControls>() is { IsDestroyed: false } own && own.IsShown;
 
     /// <summary>The open panel's name, as the report shows it, or null.</summary>
     public string? OpenPanel => MenuBack.Topmost(Loop.Scene)?.panelName;
@@ -197,7 +183,6 @@ public sealed class HostSession : IFrameListener, IDisposable
     {
         Keyboard.ReleaseAll();
         Gamepads.ReleaseAll();
-        Touch.ReleaseAll();
         if (allowPause) _game.OnFocusLost();
     }
 
@@ -212,11 +197,7 @@ public sealed class HostSession : IFrameListener, IDisposable
     }
 
     /// <inheritdoc/>
-    public void OnSceneLoaded(Scene scene)
-    {
-        VolumeSettings.Apply(Loop.Preferences, Loop.Mixer);
-        _sceneHasOwnControls = scene.FindComponent<OnScreenControls>() != null;
-    }
+    public void OnSceneLoaded(Scene scene) => VolumeSettings.Apply(Loop.Preferences, Loop.Mixer);
 
     public void Dispose() => Loop.Preferences.Save();
 

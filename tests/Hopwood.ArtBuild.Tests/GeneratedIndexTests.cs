@@ -7,18 +7,15 @@ namespace Hopwood.ArtBuild.Tests;
 /// <summary>The indexes the build writes are read back by the engine's own readers, without a single warning.</summary>
 public sealed class GeneratedIndexTests : IDisposable
 {
-    private readonly List<string> _warnings = new();
-
-    public GeneratedIndexTests() => Log.SetSink((_, message) => _warnings.Add(message));
+    private readonly LogCapture _log = LogCapture.OnThisThread();
 
     public void Dispose()
     {
-        Log.SetSink(null);
-        Assert.Empty(_warnings);
+        _log.Dispose();
+        Assert.Empty(_log.Messages);
     }
 
-    private static readonly string Content = Path.Combine(
-        RepositoryRoot.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("repository root not found"), "content");
+    private static readonly string Content = RepositoryPaths.Content;
 
     [Theory]
     [InlineData("Main")]

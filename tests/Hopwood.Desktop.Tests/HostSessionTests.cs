@@ -64,14 +64,13 @@ public sealed class HostSessionTests : IDisposable
     }
 
     [Fact]
-    public void A_hud_with_its_own_controls_keeps_the_host_layer_off_and_shows_them_only_after_a_touch()
+    public void The_hud_controls_show_only_after_a_touch_and_hide_with_keys_or_a_pad()
     {
         using var session = Start(new HostOptions { Level = 1, Frames = 10 });
         var controls = session.Loop.Scene.FindComponent<OnScreenControls>()!;
         try
         {
             session.Step(1f / 60f);
-            Assert.False(session.Touch.Enabled);
             Assert.False(session.TouchControlsShown);
 
             // A mouse press away from them leaves them hidden; a finger anywhere brings them.

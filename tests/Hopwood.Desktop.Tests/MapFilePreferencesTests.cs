@@ -2,6 +2,7 @@ using Hopwood.Desktop.Tests.TestSupport;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Storage;
 using Hopwood.Game.Flow;
+using Hopwood.Game.Sessions;
 
 namespace Hopwood.Desktop.Tests;
 
@@ -21,7 +22,7 @@ public sealed class MapFilePreferencesTests : IDisposable
     {
         Environment.CurrentDirectory = RepositoryPaths.Root;
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", _folder);
-        var store = new FilePreferenceStore(FilePreferenceStore.DefaultDirectory());
+        var store = new FilePreferenceStore(DataFolder.Default());
         store.SetInt("Level", 4);
         store.SetInt("CurrentLevel", 4);
         store.SetInt("Star1", 2);
@@ -65,6 +66,6 @@ public sealed class MapFilePreferencesTests : IDisposable
             Assert.Equal(17, session.Loop.Preferences.GetInt("Coin"));
             session.Step(1f / 60f);
         }
-        Assert.Equal(1, new FilePreferenceStore(FilePreferenceStore.DefaultDirectory()).GetInt("CurrentLevel"));
+        Assert.Equal(1, new FilePreferenceStore(DataFolder.Default()).GetInt("CurrentLevel"));
     }
 }

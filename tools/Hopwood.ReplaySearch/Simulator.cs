@@ -4,7 +4,6 @@ using Hopwood.Engine.Input;
 using Hopwood.Engine.Storage;
 using Hopwood.Game.Enemies;
 using Hopwood.Game.Flow;
-using Hopwood.Game.Player;
 using Hopwood.Game.Scenes;
 using Hopwood.Game.Sessions;
 
@@ -73,14 +72,15 @@ public sealed class Simulator
         var session = game.Session;
         session.Script = script;
         var firstFrame = session.Frame;
-        var last = default(HeroSnapshot);
+        var hero = new HeroWatch(session.Loop.Scene);
+        var last = default((float X, float Y, float Vy, bool Dead, bool Grounded, bool Active));
         var finished = false;
         while (session.Frame < total)
         {
             session.Step(PlaySession.FrameTime);
             if (session.Frame <= watchFrom) continue;
-            last = HeroSnapshot.Take(session.Loop.Scene);
-            var outcome = RunSnapshot.Take(session.Loop).Outcome;
+            last = hero.Read();
+            var outcome = RunSnapshot.OutcomeNow(session.Loop);
             if (outcome == "cleared") return Done(new Probe(false, true, true, last.X, last.Y, last.Vy, last.Grounded, session.Frame, BossHealth(session)));
             // With a castle gate in the game the only way out is through it: a hero that flew over it is lost.
             if (last.Dead || outcome is "gameover" or "retrieve" or "home" || last.Y < _lowestY || last.X > game.GateX + 1.5f)

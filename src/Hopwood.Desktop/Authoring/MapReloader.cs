@@ -3,6 +3,7 @@ using Hopwood.Engine.Content;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Physics;
 using Hopwood.Engine.Tmx;
+using Hopwood.Game;
 using Hopwood.Game.Player;
 using Hopwood.Game.Presentation;
 using Hopwood.Game.Scenes;
@@ -17,7 +18,7 @@ namespace Hopwood.Desktop.Authoring;
 /// </summary>
 public sealed class MapReloader
 {
-    private static readonly LayerMask Solid = LayerMask.GetMask("Platforms");
+    private static readonly LayerMask Solid = LayerMask.FromLayer(Layers.Platforms);
 
     private const float Touch = 0.05f;
 

@@ -13,7 +13,7 @@ namespace Hopwood.Desktop.Input;
 /// Feeds the devices into the session once per frame. Keys arrive as window events (so a tap shorter
 /// than a frame is not lost) and go to the keyboard source; gamepads are polled by index, so pads plugged
 /// in or pulled out while the game runs simply appear and disappear. Pointers (every finger, and the mouse
-/// as one more) go to the UI's buttons when they land on UI, otherwise to the on-screen controls. While
+/// as one more) go to the UI's buttons when they land on UI, the level's on-screen controls among them. While
 /// no level is being played, the arrows, Enter and the gamepad's d-pad, left stick and A move and press
 /// the focused UI button (a button always has the focus then, so the focus frame always shows), and the
 /// pad's B backs out of the topmost panel (Escape does so through the game's menu key).
@@ -26,7 +26,7 @@ public sealed class DesktopInput
     private readonly HostSession _session;
     private readonly PointerRouter _router;
     private readonly FocusNavigator _navigator;
-    private readonly Dictionary<int, bool> _pointerOnUi = new();
+    private readonly HashSet<int> _uiPointers = new();
     private readonly bool[] _padConnected = new bool[GamepadSource.MaxPads];
     private readonly int[] _padButtons = new int[GamepadSource.MaxPads];
     private readonly FocusDirection?[] _stickHeld = new FocusDirection?[GamepadSource.MaxPads];
@@ -56,7 +56,7 @@ public sealed class DesktopInput
     {
         PollGamepads();
         PollTouches(screenWidth, screenHeight);
-        if (windowActive) PollMouse(screenWidth, screenHeight);
+        if (windowActive) PollMouse();
         _session.KeepFocus();
     }
 
@@ -64,7 +64,7 @@ public sealed class DesktopInput
     public void CancelPointers()
     {
         _router.CancelAll();
-        _pointerOnUi.Clear();
+        _uiPointers.Clear();
         _mouseDown = false;
     }
 
@@ -153,48 +153,40 @@ public sealed class DesktopInput
             var p = new Vector2(touch.Position.X, touch.Position.Y);
             switch (touch.State)
             {
-                case TouchLocationState.Pressed: PointerDown(touch.Id, p, screenWidth, screenHeight); break;
-                case TouchLocationState.Moved: PointerMove(touch.Id, p, screenWidth, screenHeight); break;
+                case TouchLocationState.Pressed: PointerDown(touch.Id, p); break;
+                case TouchLocationState.Moved: PointerMove(touch.Id, p); break;
                 case TouchLocationState.Released: PointerUp(touch.Id, p); break;
             }
         }
     }
 
-    private void PollMouse(int screenWidth, int screenHeight)
+    private void PollMouse()
     {
         var mouse = Mouse.GetState();
         var p = new Vector2(mouse.X, mouse.Y);
         var down = mouse.LeftButton == ButtonState.Pressed;
-        if (down && !_mouseDown) PointerDown(MousePointerId, p, screenWidth, screenHeight);
-        else if (down) PointerMove(MousePointerId, p, screenWidth, screenHeight);
+        if (down && !_mouseDown) PointerDown(MousePointerId, p);
+        else if (down) PointerMove(MousePointerId, p);
         else if (_mouseDown) PointerUp(MousePointerId, p);
         _mouseDown = down;
     }
 
-    private void PointerDown(int id, Vector2 window, int screenWidth, int screenHeight)
+    // A pointer that lands on no UI is nobody's: the level's on-screen controls are UI buttons too.
+    private void PointerDown(int id, Vector2 window)
     {
         _session.OnPointerDown(id == MousePointerId, window);
-        if (_router.IsOverUi(window))
-        {
-            _pointerOnUi[id] = true;
-            _router.PointerDown(id, window);
-            return;
-        }
-        _pointerOnUi[id] = false;
-        _session.Touch.PointerDown(id, TouchControls.ScreenToCanvas(window, screenWidth, screenHeight));
+        if (!_router.IsOverUi(window)) return;
+        _uiPointers.Add(id);
+        _router.PointerDown(id, window);
     }
 
-    private void PointerMove(int id, Vector2 window, int screenWidth, int screenHeight)
+    private void PointerMove(int id, Vector2 window)
     {
-        if (!_pointerOnUi.TryGetValue(id, out var onUi)) return;
-        if (onUi) _router.PointerMove(id, window);
-        else _session.Touch.PointerMove(id, TouchControls.ScreenToCanvas(window, screenWidth, screenHeight));
+        if (_uiPointers.Contains(id)) _router.PointerMove(id, window);
     }
 
     private void PointerUp(int id, Vector2 window)
     {
-        if (!_pointerOnUi.Remove(id, out var onUi)) return;
-        if (onUi) _router.PointerUp(id, window);
-        else _session.Touch.PointerUp(id);
+        if (_uiPointers.Remove(id)) _router.PointerUp(id, window);
     }
 }

@@ -10,7 +10,7 @@ namespace Hopwood.Desktop.Rendering;
 /// <summary>
 /// Draws one frame: the world through the scene's main camera at the art's resolution, scaled onto the
 /// window so that every art pixel is the same size (<see cref="PixelArtScaler"/>; the bars around it black,
-/// no world at all without a camera), then the on-screen controls and the UI canvases over the whole
+/// no world at all without a camera), then the UI canvases (the level's on-screen controls among them) over the whole
 /// window at its own resolution, so text stays crisp. Each pass is one sprite batch in the draw list's
 /// order with point sampling, so a frame costs a draw call per change of picture. Nothing here changes
 /// the game.
@@ -24,7 +24,6 @@ public sealed class FrameRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
-    private readonly TouchControlsRenderer _touch;
     private readonly PixelArtScaler _scaler;
     private readonly FontCache _fonts;
     private readonly List<RenderItem> _preloaded = new();
@@ -39,7 +38,6 @@ public sealed class FrameRenderer : IDisposable
         _world = new WorldRenderer(_textures);
         _fonts = new FontCache(resources, _textures);
         _ui = new UiRenderer(_textures, _fonts);
-        _touch = new TouchControlsRenderer(_textures);
         _scaler = new PixelArtScaler(device);
     }
 
@@ -63,7 +61,7 @@ public sealed class FrameRenderer : IDisposable
     /// the world and UI of that game instead of the scene's world, its UI fitted to the window as its world
     /// is (its canvases are laid out for the screen the run was played on), and the scene's UI over it.
     /// </summary>
-    public void Draw(FrameLoop loop, TouchControls touch, FrameLoop? watched = null)
+    public void Draw(FrameLoop loop, FrameLoop? watched = null)
     {
         var width = _device.PresentationParameters.BackBufferWidth;
         var height = _device.PresentationParameters.BackBufferHeight;
@@ -96,7 +94,6 @@ public sealed class FrameRenderer : IDisposable
             _batch.End();
         }
         Begin();
-        _touch.Draw(_batch, touch, width, height);
         _ui.Draw(_batch, loop.Scene);
         _batch.End();
     }

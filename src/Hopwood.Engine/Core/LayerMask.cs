@@ -12,16 +12,16 @@ public readonly record struct LayerMask(int Value)
         var value = 0;
         foreach (var name in names)
         {
-            var layer = Layers.NameToLayer(name);
+            var layer = LayerTable.NameToLayer(name);
             if (layer >= 0) value |= 1 << layer;
         }
         return new LayerMask(value);
     }
 
     /// <summary>The mask holding just one layer number.</summary>
-    public static LayerMask FromLayer(int layer) => layer is >= 0 and < Layers.Count ? new LayerMask(1 << layer) : None;
+    public static LayerMask FromLayer(int layer) => layer is >= 0 and < LayerTable.Count ? new LayerMask(1 << layer) : None;
 
-    public bool Contains(int layer) => layer is >= 0 and < Layers.Count && (Value & (1 << layer)) != 0;
+    public bool Contains(int layer) => layer is >= 0 and < LayerTable.Count && (Value & (1 << layer)) != 0;
 
     public LayerMask With(int layer) => new(Value | (1 << layer));
 

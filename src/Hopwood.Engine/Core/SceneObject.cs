@@ -56,7 +56,7 @@ public sealed class SceneObject
         get => _layer;
         set
         {
-            if (value is < 0 or >= Layers.Count) throw new ArgumentOutOfRangeException(nameof(value), $"Layer {value} is not 0–31.");
+            if (value is < 0 or >= LayerTable.Count) throw new ArgumentOutOfRangeException(nameof(value), $"Layer {value} is not 0–31.");
             _layer = value;
             for (var i = 0; i < _components.Count; i++)
             {

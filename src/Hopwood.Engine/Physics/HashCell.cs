@@ -13,7 +13,7 @@ internal sealed class HashCell
     internal readonly ColliderList All;
 
     /// <summary>The colliders of each layer in filing order; null for a layer with none here.</summary>
-    internal readonly ColliderList?[] ByLayer = new ColliderList?[Layers.Count];
+    internal readonly ColliderList?[] ByLayer = new ColliderList?[LayerTable.Count];
 
     /// <summary>Bit n is set while a collider on layer n is filed here.</summary>
     internal uint LayerBits;

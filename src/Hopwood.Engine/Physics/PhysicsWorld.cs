@@ -32,7 +32,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider2D> _candidates = new();
     private readonly List<Collider2D> _cellHits = new();
     private readonly SpatialHash _hash = new(CellSize);
-    private readonly uint[] _ignored = new uint[Layers.Count];
+    private readonly uint[] _ignored = new uint[LayerTable.Count];
     private List<ContactPair> _pairs = new();
     private List<ContactPair> _previousPairs = new();
     private HashSet<long> _pairKeys = new(PackedKeyComparer.Instance);
@@ -60,7 +60,7 @@ public sealed class PhysicsWorld
     /// <summary>Switches contacts between two layers off (or back on). Queries are not affected.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
-        if (layerA is < 0 or >= Layers.Count || layerB is < 0 or >= Layers.Count) return;
+        if (layerA is < 0 or >= LayerTable.Count || layerB is < 0 or >= LayerTable.Count) return;
         if (ignore)
         {
             _ignored[layerA] |= 1u << layerB;
@@ -74,7 +74,7 @@ public sealed class PhysicsWorld
     }
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) =>
-        layerA is >= 0 and < Layers.Count && layerB is >= 0 and < Layers.Count && (_ignored[layerA] & (1u << layerB)) != 0;
+        layerA is >= 0 and < LayerTable.Count && layerB is >= 0 and < LayerTable.Count && (_ignored[layerA] & (1u << layerB)) != 0;
 
     /// <summary>
     /// The nearest collider on a layer of <paramref name="mask"/> that a ray meets within

@@ -297,7 +297,7 @@ internal sealed class SpatialHash
             AddUnseen(cell.ByLayer[BitOperations.TrailingZeroCount(wanted)]!, stamp, into);
             return;
         }
-        Span<int> next = stackalloc int[Layers.Count];
+        Span<int> next = stackalloc int[LayerTable.Count];
         while (true)
         {
             var from = -1;

@@ -44,12 +44,6 @@ public sealed class FilePreferenceStore : PreferenceStore, IDisposable
     private bool _instanceChecked;
     private bool _lockWarned;
 
-    /// <summary>Opens the store in <see cref="DefaultDirectory()"/>.</summary>
-    public FilePreferenceStore()
-        : this(DefaultDirectory())
-    {
-    }
-
     /// <summary>Opens the store in <paramref name="directory"/> (created on the first write).</summary>
     public FilePreferenceStore(string directory, bool writeThrough = true)
         : this(directory, writeThrough, DiskPreferenceFiles.Instance)
@@ -87,20 +81,23 @@ public sealed class FilePreferenceStore : PreferenceStore, IDisposable
     private string LockPath => Path.Combine(DirectoryPath, LockFileName);
 
     /// <summary>
-    /// The data folder of this user: <c>$XDG_DATA_HOME/hopwood</c>, else <c>~/.local/share/hopwood</c>,
-    /// else a <c>data</c> folder beside the game when no home folder is known.
+    /// This user's data folder of the game whose folder is called <paramref name="folderName"/>:
+    /// <c>$XDG_DATA_HOME/</c>name, else <c>~/.local/share/</c>name, else a <c>data</c> folder beside the
+    /// game when no home folder is known.
     /// </summary>
-    public static string DefaultDirectory() =>
+    public static string DefaultDirectory(string folderName) =>
         DefaultDirectory(
+            folderName,
             Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
-    internal static string DefaultDirectory(string? xdgDataHome, string? home)
+    internal static string DefaultDirectory(string folderName, string? xdgDataHome, string? home)
     {
+        ArgumentException.ThrowIfNullOrEmpty(folderName);
         // Relative values are invalid for the XDG variable and must be ignored.
         if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome))
-            return Path.Combine(xdgDataHome, "hopwood");
-        if (!string.IsNullOrEmpty(home)) return Path.Combine(home, ".local", "share", "hopwood");
+            return Path.Combine(xdgDataHome, folderName);
+        if (!string.IsNullOrEmpty(home)) return Path.Combine(home, ".local", "share", folderName);
         return Path.Combine(AppContext.BaseDirectory, "data");
     }
 

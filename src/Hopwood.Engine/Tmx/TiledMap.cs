@@ -67,7 +67,7 @@ public sealed class TiledMap
     /// object of the group's name below the parent. Each collider is on <paramref name="layer"/>; objects of
     /// type "NoCollider" are skipped. Returns the group's object, or null when the map has no such group.
     /// </summary>
-    public SceneObject? GenerateCollidersFromLayer(string groupName, bool twoDimensional, bool trigger, float zDepth, float width, bool inner, int layer = Layers.Platforms)
+    public SceneObject? GenerateCollidersFromLayer(string groupName, bool twoDimensional, bool trigger, float zDepth, float width, bool inner, int layer)
     {
         // Depth, width and inner describe three-dimensional or inward colliders, which a side-on game
         // never builds; they are accepted for the loader's settings and have no effect.

@@ -167,8 +167,8 @@ public sealed class LevelLoad : Behaviour
     {
         TiledMap = map;
         if (_Map == null || map.Map is not { } model) return;
-        map.GenerateCollidersFromLayer("physics", true, true, 1f, 1f, false);
-        map.GenerateCollidersFromLayer("trap", true, true, 1f, 1f, false);
+        map.GenerateCollidersFromLayer("physics", true, true, 1f, 1f, false, Layers.Platforms);
+        map.GenerateCollidersFromLayer("trap", true, true, 1f, 1f, false, Layers.Platforms);
         foreach (var tileset in model.Tilesets)
         {
             if (tileset.FromTemplate || tileset.Image is not { } image) continue;

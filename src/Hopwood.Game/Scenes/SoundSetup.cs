@@ -1,5 +1,6 @@
 using Hopwood.Engine.Audio;
 using Hopwood.Engine.Core;
+using Hopwood.Game.Flow;
 using Hopwood.Game.Presentation;
 
 namespace Hopwood.Game.Scenes;

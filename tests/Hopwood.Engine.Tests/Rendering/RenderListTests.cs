@@ -67,6 +67,7 @@ public class RenderListTests
     [Fact]
     public void CollectingEveryFrameAllocatesNothing()
     {
+        ExactAllocationCounts.Require();
         var loop = new FrameLoop();
         for (var i = 0; i < 200; i++) Place(loop, "r" + i, (SortingLayer)(i % 8), i % 3, x: i % 40);
         var items = new List<RenderItem>(256);

@@ -224,18 +224,18 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("/x/data", "/home/u", "/x/data/hopwood")]
-    [InlineData("", "/home/u", "/home/u/.local/share/hopwood")]
-    [InlineData(null, "/home/u", "/home/u/.local/share/hopwood")]
-    [InlineData("relative/data", "/home/u", "/home/u/.local/share/hopwood")]
+    [InlineData("/x/data", "/home/u", "/x/data/game")]
+    [InlineData("", "/home/u", "/home/u/.local/share/game")]
+    [InlineData(null, "/home/u", "/home/u/.local/share/game")]
+    [InlineData("relative/data", "/home/u", "/home/u/.local/share/game")]
     public void Default_folder_follows_the_data_home_variable(string? xdg, string home, string expected)
     {
-        Assert.Equal(expected, FilePreferenceStore.DefaultDirectory(xdg, home));
+        Assert.Equal(expected, FilePreferenceStore.DefaultDirectory("game", xdg, home));
     }
 
     [Fact]
     public void Default_folder_without_a_home_is_beside_the_game()
     {
-        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "data"), FilePreferenceStore.DefaultDirectory(null, ""));
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "data"), FilePreferenceStore.DefaultDirectory("game", null, ""));
     }
 }

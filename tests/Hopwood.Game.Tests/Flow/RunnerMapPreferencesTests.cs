@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Hopwood.Cli;
 using Hopwood.Engine.Storage;
+using Hopwood.Game.Sessions;
 
 namespace Hopwood.Game.Tests.Flow;
 
@@ -24,7 +25,7 @@ public sealed class RunnerMapPreferencesTests : IDisposable
     [Fact]
     public void ClearingAMapFileLeavesThePlayersSaveByteForByte()
     {
-        var store = new FilePreferenceStore(FilePreferenceStore.DefaultDirectory());
+        var store = new FilePreferenceStore(DataFolder.Default());
         store.SetInt("CurrentLevel", 4);
         store.SetInt("Star1", 2);
         var before = File.ReadAllBytes(store.FilePath);

@@ -12,7 +12,7 @@ public sealed class SavedProgressTests : IDisposable
 
     private readonly TestContent _content = new();
     private readonly MemoryPreferenceStore _prefs = new();
-    private readonly CapturedWarnings _warnings = new();
+    private readonly LogCapture _warnings = LogCapture.OnThisThread();
 
     public SavedProgressTests()
     {
@@ -72,14 +72,14 @@ public sealed class SavedProgressTests : IDisposable
 
         Assert.Equal(used, Read(key));
         Assert.Equal(written, _prefs.HasKey(key) ? _prefs.GetInt(key) : null);
-        if (saved == written) Assert.Empty(_warnings.Messages);
-        else Assert.Contains($"\"{key}\" = {saved}", Assert.Single(_warnings.Messages));
+        if (saved == written) Assert.Empty(_warnings.Warnings);
+        else Assert.Contains($"\"{key}\" = {saved}", Assert.Single(_warnings.Warnings));
         if (saved is { } raw) Assert.Equal(used, SavedProgress.InRange(key, raw, _content.Catalog));
 
         // Once repaired it reads the same without a word.
-        _warnings.Messages.Clear();
+        _warnings.Warnings.Clear();
         Assert.Equal(used, Read(key));
-        Assert.Empty(_warnings.Messages);
+        Assert.Empty(_warnings.Warnings);
     }
 
     [Theory]

@@ -29,21 +29,32 @@ public sealed class SteadyStateAllocationTests
     public void QuietFramesBetweenTheFirstSecondAndTheClearAllocateNothing(int level, bool ghost)
     {
         // With a save on disk the first clear keeps the best run, whose ghost then plays beside the measured run.
-        var data = ghost ? Directory.CreateTempSubdirectory("hopwood-alloc-").FullName : null;
-        try
-        {
-            // A first run compiles the code of every frame, so the measured run sees none of the compiler's work.
-            Play(level, measure: false, data);
-            var (quiet, eventful, allocatedWhenQuiet, cleared) = Play(level, measure: true, data);
-            Assert.True(cleared, $"level {level}: the recorded run did not clear the level");
-            Assert.Equal("", allocatedWhenQuiet);
-            // The check means something only if most frames are quiet.
-            Assert.True(quiet > 10 * eventful, $"level {level}: {quiet} quiet frames, {eventful} with events");
-        }
-        finally
-        {
-            if (data != null) Directory.Delete(data, recursive: true);
-        }
+        using var data = ghost ? new TempDirectory("alloc") : null;
+        PlayMeasured(level, data?.Path);
+    }
+
+    /// <summary>
+    /// Collections started by other threads' garbage land in the measured frames: the count stays exact,
+    /// and a frame that creates nothing still allocates nothing.
+    /// </summary>
+    [Fact]
+    public void QuietFramesAllocateNothingWhileAnotherThreadFillsTheHeap()
+    {
+        var churn = new HeapChurn();
+        using (churn) PlayMeasured(13, data: null);
+        Assert.True(churn.Collections > 0, "no collection happened while the level was measured");
+    }
+
+    private static void PlayMeasured(int level, string? data)
+    {
+        ExactAllocationCounts.Require();
+        // A first run compiles the code of every frame, so the measured run sees none of the compiler's work.
+        Play(level, measure: false, data);
+        var (quiet, eventful, allocatedWhenQuiet, cleared) = Play(level, measure: true, data);
+        Assert.True(cleared, $"level {level}: the recorded run did not clear the level");
+        Assert.Equal("", allocatedWhenQuiet);
+        // The check means something only if most frames are quiet.
+        Assert.True(quiet > 10 * eventful, $"level {level}: {quiet} quiet frames, {eventful} with events");
     }
 
     private static (int Quiet, int Eventful, string AllocatedWhenQuiet, bool Cleared) Play(int level, bool measure, string? data)
@@ -89,6 +100,34 @@ public sealed class SteadyStateAllocationTests
     private static long Events(Scene scene, GhostRun ghost) =>
         Events(scene) + (ghost.Ghost is { } game ? Events(game.Loop.Scene) : 0);
 
-
     private static long Events(Scene scene) => scene.ObjectsCreated + scene.ObjectsDestroyed + scene.Sequences.StartedCount;
+
+    /// <summary>A thread that allocates short- and longer-lived arrays until disposed, so collections keep coming.</summary>
+    private sealed class HeapChurn : IDisposable
+    {
+        private readonly Thread _thread;
+        private readonly int _collectionsBefore = GC.CollectionCount(0);
+        private volatile bool _stop;
+
+        public HeapChurn()
+        {
+            _thread = new Thread(Run) { IsBackground = true, Name = "heap churn" };
+            _thread.Start();
+        }
+
+        public int Collections { get; private set; }
+
+        public void Dispose()
+        {
+            _stop = true;
+            _thread.Join();
+            Collections = GC.CollectionCount(0) - _collectionsBefore;
+        }
+
+        private void Run()
+        {
+            var kept = new byte[1024][];
+            for (var i = 0; !_stop; i++) kept[i & 1023] = new byte[16 + (i & 7) * 1000];
+        }
+    }
 }

@@ -256,12 +256,12 @@ public sealed class LevelLoadTests : IDisposable
     {
         var map = new TmxBuilder();
         map.Tileset().Group("checkpoint", map.Obj(x, y), map.Obj("64", "0"));
-        using var warnings = new CapturedWarnings();
+        using var warnings = LogCapture.OnThisThread();
 
         var (_, loader, _) = Load(map.Build(), 4);
 
         Assert.Equal(new Vector3(2, 0, 0), Placed(loader, "checkPointPre").Single().Transform.Position);
-        var warning = Assert.Single(warnings.Messages, m => m.Contains(reason));
+        var warning = Assert.Single(warnings.Warnings, m => m.Contains(reason));
         Assert.Contains("Level4.tmx:", warning);
         Assert.DoesNotContain("Level 4", warning);
         Assert.Matches(@"Level4\.tmx:\d+: object \d+ in group 'checkpoint'", warning);

@@ -229,13 +229,13 @@ public sealed class TiledMapPlacementTests : IDisposable
     public void MapsSavedByTheEditorPlaceWhatThePlainMapPlaces(string variant, string tmx)
     {
         var expected = PlainPlacement();
-        using var warnings = new CapturedWarnings();
+        using var warnings = LogCapture.OnThisThread();
 
         var (loader, hero) = Load(tmx);
 
         Assert.True(loader.IsPopulated, variant);
         Assert.Equal(expected, Placed(loader, hero));
-        Assert.Empty(warnings.Messages);
+        Assert.Empty(warnings.Warnings);
         Assert.Equal("Tileset_2.png", loader.mapName);
     }
 
@@ -285,11 +285,11 @@ public sealed class TiledMapPlacementTests : IDisposable
         var tmx = Templates.Replace(EmbeddedTileset, " <tileset firstgid=\"1\" source=\"tiles.tsx\"/>\n")
             .Replace(" <objectgroup id=\"2\"", " <layer id=\"1\" name=\"ground\" width=\"30\" height=\"10\">\n  " + Data(new uint[300], "csv").Replace("<data encoding=\"csv\">0,", "<data encoding=\"csv\">5,") + "\n </layer>\n <objectgroup id=\"2\"");
         var expected = PlainPlacement();
-        using var warnings = new CapturedWarnings();
+        using var warnings = LogCapture.OnThisThread();
 
         var (loader, hero) = Load(tmx, Path.Combine(_outside, "my level.tmx"));
 
-        Assert.Empty(warnings.Messages);
+        Assert.Empty(warnings.Warnings);
         Assert.Equal(expected, Placed(loader, hero));
         Assert.Equal("Tileset_2.png", loader.mapName);
         var tileset = loader.SceneObject.FindChild("ground")!.GetComponent<TileLayer>()!.Tileset!;
@@ -310,7 +310,7 @@ public sealed class TiledMapPlacementTests : IDisposable
              <layer id="1" name="props" width="2" height="1"><data encoding="csv">1,4</data></layer>
             </map>
             """;
-        using var warnings = new CapturedWarnings();
+        using var warnings = LogCapture.OnThisThread();
 
         var (loader, _) = Load(tmx);
 
@@ -319,7 +319,7 @@ public sealed class TiledMapPlacementTests : IDisposable
         Assert.True(tileset.TryGetTileImage(0, out var tree));
         Assert.True(tileset.TryGetTileImage(3, out var rock));
         Assert.Equal((new TileImage("Maps/tree.png", 64, 96), new TileImage("Maps/rock.png", 32, 32)), (tree, rock));
-        Assert.DoesNotContain(warnings.Messages, m => m.Contains("tileset", StringComparison.Ordinal));
+        Assert.DoesNotContain(warnings.Warnings, m => m.Contains("tileset", StringComparison.Ordinal));
     }
 
     private static string Data(uint[] cells, string format)

@@ -271,7 +271,7 @@ public sealed class BlockTests
     /// <summary>A scene built in code: blocks from the game's template and bodies put where a test wants them.</summary>
     private sealed class CodeScene : IDisposable
     {
-        private readonly CapturedWarnings _warnings = new();
+        private readonly LogCapture _warnings = LogCapture.OnThisThread();
 
         public FrameLoop Loop { get; } = new();
 

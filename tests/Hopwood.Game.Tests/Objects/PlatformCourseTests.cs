@@ -16,15 +16,8 @@ namespace Hopwood.Game.Tests.Objects;
 /// </summary>
 public sealed class PlatformCourseTests
 {
-    private static string Fixture(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "tests", "Hopwood.Game.Tests", "Objects", "Fixtures", name);
-            if (File.Exists(path)) return path;
-        }
-        throw new FileNotFoundException("The course fixture is not in the source tree.", name);
-    }
+    private static string Fixture(string name) =>
+        Path.Combine(RepositoryPaths.Root, "tests", "Hopwood.Game.Tests", "Objects", "Fixtures", name);
 
     [Fact]
     public void TheHeroRidesAcrossTheGapBouncesOntoTheLedgeAndEntersTheCastle()

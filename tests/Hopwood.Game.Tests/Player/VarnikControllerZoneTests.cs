@@ -180,14 +180,14 @@ public class VarnikControllerZoneTests
     [Fact]
     public void ABoxWithAHorizontalOffsetIsWarnedAboutOnceAtSetUp()
     {
-        using var log = new CapturedWarnings();
+        using var log = LogCapture.OnThisThread();
         var level = new TestLevel();
         level.Ground(-10f, 10f, 0f);
         level.Body(new Vector2(0f, 0f), offset: new Vector2(0.2f, 0f), name: "Runner");
         level.Body(new Vector2(3f, 0f), offset: new Vector2(0f, 0.3f), name: "Upright");
         level.Seconds(1f);
 
-        var warning = Assert.Single(log.Messages);
+        var warning = Assert.Single(log.Warnings);
         Assert.Equal("The boxcollider for Runner should have an x offset set to zero. Right now this may cause issues when you change direction close to a wall.", warning);
     }
 

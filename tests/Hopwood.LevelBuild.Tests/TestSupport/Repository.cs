@@ -3,9 +3,9 @@ namespace Hopwood.LevelBuild.Tests.TestSupport;
 /// <summary>The repository these tests were built from, and a run of the level build in it.</summary>
 internal static class Repository
 {
-    public static string Root { get; } = FindRoot();
+    public static string Root => RepositoryPaths.Root;
 
-    public static string Content => Path.Combine(Root, "content");
+    public static string Content => RepositoryPaths.Content;
 
     public sealed record Result(int ExitCode, string Output, string Errors)
     {
@@ -19,14 +19,5 @@ internal static class Repository
         var errors = new StringWriter();
         var code = Program.Run(["--root", Root, .. args], output, errors);
         return new Result(code, output.ToString(), errors.ToString());
-    }
-
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Hopwood.sln"))) return dir.FullName;
-        }
-        throw new InvalidOperationException($"no Hopwood.sln above {AppContext.BaseDirectory}");
     }
 }

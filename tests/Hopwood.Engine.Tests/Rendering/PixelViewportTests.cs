@@ -1,7 +1,7 @@
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Rendering;
 
-namespace Hopwood.Desktop.Tests;
+namespace Hopwood.Engine.Tests.Rendering;
 
 /// <summary>The world picture at the art's resolution and how it is put on windows of every size.</summary>
 public class PixelViewportTests

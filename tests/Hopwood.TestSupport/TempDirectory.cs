@@ -1,12 +1,11 @@
-namespace Hopwood.Engine.Tests.TestSupport;
+namespace Hopwood.TestSupport;
 
 /// <summary>A fresh folder under the system's temporary folder, removed with everything in it.</summary>
-internal sealed class TempDirectory : IDisposable
+public sealed class TempDirectory : IDisposable
 {
-    public TempDirectory()
+    public TempDirectory(string prefix = "tests")
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "hopwood-tests-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path);
+        Path = Directory.CreateTempSubdirectory($"hopwood-{prefix}-").FullName;
     }
 
     public string Path { get; }

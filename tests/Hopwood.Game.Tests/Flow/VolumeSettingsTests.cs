@@ -1,7 +1,8 @@
 using Hopwood.Engine.Audio;
 using Hopwood.Engine.Storage;
+using Hopwood.Game.Flow;
 
-namespace Hopwood.Desktop.Tests;
+namespace Hopwood.Game.Tests.Flow;
 
 public class VolumeSettingsTests
 {

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Hopwood.Desktop.Tests.TestSupport;
+namespace Hopwood.TestSupport;
 
 /// <summary>
 /// A test that opens a real window: reported as skipped, with the reason, where there is no display to open
@@ -14,16 +14,6 @@ public sealed class WindowFactAttribute : FactAttribute
     public override string? Skip
     {
         get => base.Skip ?? WindowSkip.Reason(NeedsLinuxX64);
-        set => base.Skip = value;
-    }
-}
-
-/// <summary>The window tests' theories, skipped as <see cref="WindowFactAttribute"/> is.</summary>
-public sealed class WindowTheoryAttribute : TheoryAttribute
-{
-    public override string? Skip
-    {
-        get => base.Skip ?? WindowSkip.Reason(needsLinuxX64: false);
         set => base.Skip = value;
     }
 }

@@ -1,6 +1,7 @@
+using Hopwood.Engine.Audio;
 using Hopwood.Engine.Storage;
 
-namespace Hopwood.Engine.Audio;
+namespace Hopwood.Game.Flow;
 
 /// <summary>
 /// The player's music and effects volumes, 0 to 100, kept in the preferences as "MusicVolume" and

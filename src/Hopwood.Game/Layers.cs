@@ -1,12 +1,16 @@
-namespace Hopwood.Engine.Core;
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+using Hopwood.Engine.Core;
+
+namespace Hopwood.Game;
 
 /// <summary>
-/// The game's fixed table of 32 physics layers. Layers are looked up by name where gameplay code names
-/// them; unnamed slots stay empty so a typo resolves to -1 instead of a wrong layer.
+/// The game's physics layers: their numbers, and the names the maps, the templates and the layer-pair
+/// rules use. The table is registered into the engine as the game's module loads, so no game code can
+/// look up a name before it is there.
 /// </summary>
 public static class Layers
 {
-    public const int Count = 32;
     public const int Default = 0;
     public const int IgnoreRaycast = 2;
     public const int Water = 4;
@@ -22,11 +26,20 @@ public static class Layers
     public const int Items = 16;
     public const int Nothing = 31;
 
-    private static readonly string[] Names = BuildNames();
+    /// <summary>The names by layer number, as registered; "" for a slot the game leaves unnamed.</summary>
+    public static IReadOnlyList<string> Names { get; } = BuildNames();
+
+    /// <summary>Registers the table into the engine; the module does it as it loads, and again is harmless.</summary>
+    [ModuleInitializer]
+    [SuppressMessage("Usage", "CA2255", Justification = "Static fields of game types work out layer masks by name; the table must be in place before any of them.")]
+    public static void Register() => LayerTable.Register(Names);
+
+    /// <summary>The layer number of a name, or -1 when no layer bears it (see <see cref="LayerTable.NameToLayer"/>).</summary>
+    public static int NameToLayer(string name) => LayerTable.NameToLayer(name);
 
     private static string[] BuildNames()
     {
-        var names = new string[Count];
+        var names = new string[LayerTable.Count];
         Array.Fill(names, "");
         names[Default] = "Default";
         names[IgnoreRaycast] = "Ignore Raycast";
@@ -44,18 +57,4 @@ public static class Layers
         names[Nothing] = "Nothing";
         return names;
     }
-
-    /// <summary>The layer number of a name, or -1 when no layer bears it (exact, case-sensitive).</summary>
-    public static int NameToLayer(string name)
-    {
-        if (string.IsNullOrEmpty(name)) return -1;
-        for (var i = 0; i < Count; i++)
-        {
-            if (Names[i] == name) return i;
-        }
-        return -1;
-    }
-
-    /// <summary>The name of a layer number, or "" for an unnamed or out-of-range layer.</summary>
-    public static string LayerToName(int layer) => layer is >= 0 and < Count ? Names[layer] : "";
 }
