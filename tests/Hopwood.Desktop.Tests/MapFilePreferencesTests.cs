@@ -49,7 +49,7 @@ public sealed class MapFilePreferencesTests : IDisposable
         using (var session = HostSession.Start(HostSession.Prepare(new HostOptions { MapFile = map, InputsFile = replay }), new HeadlessPlatform()))
         {
             Assert.IsType<MemoryPreferenceStore>(session.Loop.Preferences);
-            for (var frame = 0; frame < 800; frame++) session.Step(1f / 60f);
+            for (var frame = 0; frame < 2100; frame++) session.Step(1f / 60f);
             outcome = RunSnapshot.Take(session.Loop).Outcome;
         }
 

@@ -100,8 +100,9 @@ public sealed class PlayOptionsTests : IDisposable
     public void AtAGameSpeedTheLevelTimerLosesThatShareOfASecondPerSecondOfPlay(int speed, double share)
     {
         using var session = Start($$"""{"GameSpeed": {{speed}}}""", seconds: 10);
-        var timeMax = GameManager._UIManager!.timeMax;
         RunToTheEnd(session);
+        // The clock the level started with: its map's, set as the level loads.
+        var timeMax = GameManager._UIManager!.timeMax;
 
         // Six hundred frames of float sums stray by a few thousandths; the speeds lie 2 s apart.
         var expected = timeMax - share * 10.0;
@@ -113,7 +114,7 @@ public sealed class PlayOptionsTests : IDisposable
     [InlineData("""{"NoTimeLimit": 1}""", 3, "", 3)]
     public void AClearWithAnAssistOnIsNotKeptAsABestRun(string prefs, int hearts, string heartsBeyondIcons, int stars)
     {
-        using var session = Start(prefs, ShippedReplay(), 14);
+        using var session = Start(prefs, ShippedReplay(), 34);
         session.Step();
         Assert.Equal(hearts, GameManager._heart);
         Assert.Equal(heartsBeyondIcons, GameManager._UIManager!.extraHeartsText!.Text);
@@ -167,13 +168,13 @@ public sealed class PlayOptionsTests : IDisposable
     public void TheClearPanelSaysWhetherTheTimeBeatTheBest()
     {
         string first, second;
-        using (var session = Start("""{"TimeTrial": 1}""", ShippedReplay(), 14))
+        using (var session = Start("""{"TimeTrial": 1}""", ShippedReplay(), 34))
         {
             RunToTheEnd(session);
             first = GameManager._UIManager!.clearTimeText!.Text;
         }
         var best = BestRunFile.Read(File.ReadAllText(BestFile))!;
-        using (var session = PlaySession.Start(new PlayOptions { Level = 1, Seconds = 14, InputsText = ShippedReplay(), DataDir = _folder }))
+        using (var session = PlaySession.Start(new PlayOptions { Level = 1, Seconds = 34, InputsText = ShippedReplay(), DataDir = _folder }))
         {
             RunToTheEnd(session);
             second = GameManager._UIManager!.clearTimeText!.Text;

@@ -34,7 +34,7 @@ public sealed class RunnerMapPreferencesTests : IDisposable
         File.Copy(Path.Combine(levels, "Level1.tmx"), map);
 
         var output = new StringWriter();
-        Assert.Equal(0, PlayCommand.Run(["--map", map, "--inputs", Path.Combine(levels, "Level1.replay"), "--seconds", "13"], output));
+        Assert.Equal(0, PlayCommand.Run(["--map", map, "--inputs", Path.Combine(levels, "Level1.replay"), "--seconds", "34"], output));
 
         using var report = JsonDocument.Parse(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
         Assert.Equal("cleared", report.RootElement.GetProperty("outcome").GetString());

@@ -22,9 +22,9 @@ public sealed class RunnerOutcomeTests : IDisposable
     }
 
     [Theory]
-    [InlineData("30 Ui=Pause", "paused", 300)]
-    [InlineData("30 Ui=Pause\n90 Ui=Resume", "playing", 298)]
-    [InlineData("30 Ui=Resume", "playing", 297)]
+    [InlineData("30 Ui=Pause", "paused", 220)]
+    [InlineData("30 Ui=Pause\n90 Ui=Resume", "playing", 218)]
+    [InlineData("30 Ui=Resume", "playing", 217)]
     public void PlayReportsTheOutcomeOfThePresses(string script, string outcome, int timer)
     {
         var report = Play(script, "--level", "1", "--seconds", "3.5");
@@ -59,7 +59,7 @@ public sealed class RunnerOutcomeTests : IDisposable
     public void NextLevelAfterTheReplayedClearGoesOnInLevelTwoWithItUnlocked()
     {
         var replay = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Levels", "Level1.replay"));
-        var report = Play(replay + "\n640 Ui=NextLevel", "--level", "1", "--seconds", "11");
+        var report = Play(replay + "\n1865 Ui=NextLevel", "--level", "1", "--seconds", "31.5");
 
         Assert.Equal("playing", report.GetProperty("outcome").GetString());
         Assert.Equal(2, report.GetProperty("level").GetInt32());

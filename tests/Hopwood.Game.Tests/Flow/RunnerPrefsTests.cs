@@ -60,14 +60,14 @@ public sealed class RunnerPrefsTests : IDisposable
     public async Task SixRunsAtOnceOnOneDataFolderAddUpTheirCoins()
     {
         var one = Data("one", "{}");
-        var first = RunnerProcess.Start("play", "--level", "1", "--inputs", Replay, "--seconds", "11", "--data-dir", one);
+        var first = RunnerProcess.Start("play", "--level", "1", "--inputs", Replay, "--seconds", "31.5", "--data-dir", one);
         Assert.Equal("cleared", JsonDocument.Parse(first.LastLine).RootElement.GetProperty("outcome").GetString());
         var earned = SavedCoins(one);
         Assert.True(earned > 0);
 
         var shared = Data("shared", "{\"Coin\": 7}");
         var runs = Enumerable.Range(0, 6)
-            .Select(_ => Task.Run(() => RunnerProcess.Start("play", "--level", "1", "--inputs", Replay, "--seconds", "11", "--data-dir", shared)))
+            .Select(_ => Task.Run(() => RunnerProcess.Start("play", "--level", "1", "--inputs", Replay, "--seconds", "31.5", "--data-dir", shared)))
             .ToArray();
         foreach (var result in await Task.WhenAll(runs)) Assert.Equal(0, result.ExitCode);
         Assert.Equal(7 + 6 * earned, SavedCoins(shared));

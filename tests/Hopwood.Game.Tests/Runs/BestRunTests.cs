@@ -9,6 +9,7 @@ using Hopwood.Engine.Storage;
 using Hopwood.Game.Runs;
 using Hopwood.Game.Scenes;
 using Hopwood.Game.Sessions;
+using Hopwood.Game.Tests.TestSupport;
 
 namespace Hopwood.Game.Tests.Runs;
 
@@ -50,7 +51,7 @@ public sealed partial class BestRunTests : IDisposable
 
     private RecordedRun ClearWithTheShippedRun()
     {
-        Play(ShippedReplay(), "--level", "1", "--seconds", "14", "--data-dir", Data);
+        Play(ShippedReplay(), "--level", "1", "--seconds", "34", "--data-dir", Data);
         var run = BestRunFile.Read(File.ReadAllText(BestFile));
         Assert.NotNull(run);
         return run;
@@ -62,19 +63,19 @@ public sealed partial class BestRunTests : IDisposable
     [Fact]
     public void AClearWritesTheBestRunThatTheRunnerPlaysToTheSameClearFrame()
     {
-        var shippedClear = FramesToClear(ShippedReplay(), "--level", "1", "--seconds", "14");
+        var shippedClear = FramesToClear(ShippedReplay(), "--level", "1", "--seconds", "34");
         var run = ClearWithTheShippedRun();
 
         Assert.Equal(1, run.Level);
         Assert.Equal(1ul, run.Seed);
         Assert.True(run.ReplaysExactly);
         Assert.Equal(shippedClear, run.ClearFrame + 1);
-        Assert.InRange(run.Seconds, 1.0, 20.0);
+        Assert.InRange(run.Seconds, 1.0, 40.0);
         var play = File.ReadAllLines(BestFile).Single(l => l.StartsWith("# play: ", StringComparison.Ordinal));
         Assert.Contains("--level 1 --inputs runs/Level1.best.replay --seed 1 --seconds ", play);
 
         // Played in a fresh game without a save, as the header says.
-        Assert.Equal(run.ClearFrame + 1, FramesToClear(File.ReadAllText(BestFile), "--level", "1", "--seed", "1", "--seconds", "14"));
+        Assert.Equal(run.ClearFrame + 1, FramesToClear(File.ReadAllText(BestFile), "--level", "1", "--seed", "1", "--seconds", "34"));
     }
 
     [Theory]
@@ -114,16 +115,16 @@ public sealed partial class BestRunTests : IDisposable
         // Paused at 50 and started again at 60: the level's second start is frame 61 of the game, after
         // game time and the physics steps have run on unevenly.
         var shifted = ShiftFrames(ShippedReplay(), 61);
-        var clear = FramesToClear("50 Ui=Pause\n60 Ui=Replay\n" + shifted, "--level", "1", "--seconds", "16", "--data-dir", Data);
+        var clear = FramesToClear("50 Ui=Pause\n60 Ui=Replay\n" + shifted, "--level", "1", "--seconds", "36", "--data-dir", Data);
 
         var run = BestRunFile.Read(File.ReadAllText(BestFile))!;
         Assert.Equal(clear - 61, run.ClearFrame + 1);
-        Assert.Equal(run.ClearFrame + 1, FramesToClear(File.ReadAllText(BestFile), "--level", "1", "--seconds", "14"));
+        Assert.Equal(run.ClearFrame + 1, FramesToClear(File.ReadAllText(BestFile), "--level", "1", "--seconds", "34"));
     }
 
     [Theory]
-    [InlineData(160, 16)]
-    [InlineData(4100, 80)]
+    [InlineData(160, 36)]
+    [InlineData(4100, 100)]
     public void PausesAreRecordedAsTheHudsOperationsAndReplayed(int resume, int seconds)
     {
         // The pause key in frame 100 and again later: the game stands still in between, so the run goes on
@@ -142,8 +143,17 @@ public sealed partial class BestRunTests : IDisposable
     [Fact]
     public void ARunPlayedInFramesOfOtherLengthsKeepsThemAndItsGhostFollowsItExactly()
     {
-        var loop = GameBootstrap.CreateLoop(new HeadlessPlatform(), 1, new FilePreferenceStore(Data), ResourceCatalog.Open(), out _);
-        var game = new GameSession(loop, new ScriptedInput(InputScript.Parse(ShippedReplay())));
+        // A flat walk to the flag: a long frame shifts where the hero stands by a fraction of a tile, which a
+        // walk shrugs off, where a searched run's close jumps may not.
+        using var content = new TestContent();
+        var map = new TmxBuilder();
+        map.Tileset()
+            .Group("physics", map.Obj("0", "288", null, "width=\"2880\" height=\"32\""))
+            .Group("player", map.Obj("64", "256"))
+            .Group("finish", map.Obj("2240", "256"));
+        content.AddLevel(1, map.Build(90));
+        var loop = GameBootstrap.CreateLoop(new HeadlessPlatform(), 1, new FilePreferenceStore(Data), content.Catalog, out _);
+        var game = new GameSession(loop, new ScriptedInput(InputScript.Parse("0-1200 Horizontal=1\n")));
         game.StartLevel(1);
         var played = new List<System.Numerics.Vector3>();
         // One long frame during the banner, as a window's stall would give.
@@ -164,7 +174,7 @@ public sealed partial class BestRunTests : IDisposable
         Assert.Equal(RecordedRun.FrameSeconds, run.FrameTime(1));
         Assert.Equal((1280, 720), (run.ScreenWidth, run.ScreenHeight));
 
-        using var session = PlaySession.Start(new PlayOptions { Level = 1, Seconds = 14, DataDir = Data });
+        using var session = PlaySession.Start(new PlayOptions { MapFile = Path.Combine(content.Root, "Levels", "Level1.tmx"), Seconds = 14, DataDir = Data });
         var ghost = session.Loop.Scene.FindComponent<GhostRun>()!;
         var followed = 0;
         while (session.Frame < session.Frames)
@@ -181,7 +191,7 @@ public sealed partial class BestRunTests : IDisposable
     public void AGameWithoutASaveOnDiskKeepsNoRuns()
     {
         Assert.Null(BestRuns.Folder(new MemoryPreferenceStore()));
-        Play(ShippedReplay(), "--level", "1", "--seconds", "14");
+        Play(ShippedReplay(), "--level", "1", "--seconds", "34");
         Assert.False(Directory.Exists(Data));
     }
 

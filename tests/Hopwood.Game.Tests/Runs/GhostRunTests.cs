@@ -22,7 +22,7 @@ public sealed class GhostRunTests : IDisposable
     private string BestFile => Path.Combine(_folder, BestRuns.FolderName, BestRuns.FileName(1));
 
     private static PlaySession Start(string script, string? dataDir) =>
-        PlaySession.Start(new PlayOptions { Level = 1, Seconds = 14, InputsText = script, DataDir = dataDir });
+        PlaySession.Start(new PlayOptions { Level = 1, Seconds = 34, InputsText = script, DataDir = dataDir });
 
     private void ClearOnce()
     {
