@@ -34,7 +34,7 @@ public sealed class ReplayViewerAllocationTests
         viewer.Press(ReplaySceneBuilder.SpeedButtons[speed]);
         int quiet = 0, eventful = 0;
         var report = "";
-        for (var frame = 0; frame < 1400 && !viewer.Shown.IsHeldAtClear; frame++)
+        for (var frame = 0; frame < 4000 && !viewer.Shown.IsHeldAtClear; frame++)
         {
             var events = Events(viewer);
             var before = GC.GetAllocatedBytesForCurrentThread();

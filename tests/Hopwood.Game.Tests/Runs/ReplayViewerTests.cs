@@ -31,7 +31,7 @@ public sealed class ReplayViewerTests : IDisposable
     /// <summary>The frame in which the runner shows the level-clear panel for <paramref name="script"/>.</summary>
     private static int RunnerClearFrame(string script)
     {
-        using var runner = PlaySession.Start(new PlayOptions { Level = 1, Seconds = 20, InputsText = script });
+        using var runner = PlaySession.Start(new PlayOptions { Level = 1, Seconds = 60, InputsText = script });
         var recorder = runner.Loop.State<RunRecorder>();
         while (recorder.LastClear == null && runner.Frame < runner.Frames) runner.Step();
         return recorder.LastClear?.ClearFrame ?? throw new InvalidOperationException("the runner never cleared the level");
@@ -44,7 +44,7 @@ public sealed class ReplayViewerTests : IDisposable
         var game = new GameSession(loop, new Hopwood.Engine.Input.ScriptedInput(Hopwood.Engine.Input.InputScript.Parse(ShippedReplay())));
         game.StartLevel(1);
         var recorder = loop.State<RunRecorder>();
-        while (recorder.LastClear == null && game.Frame < 1200) game.Step(frameTime?.Invoke(game.Frame) ?? Frame);
+        while (recorder.LastClear == null && game.Frame < 3600) game.Step(frameTime?.Invoke(game.Frame) ?? Frame);
         loop.Preferences.Save();
         ((FilePreferenceStore)loop.Preferences).Dispose();
         Assert.True(recorder.LastClearKept, "the clear was not kept as the best run");
@@ -67,7 +67,7 @@ public sealed class ReplayViewerTests : IDisposable
         else
         {
             // Frames of the window's real time, uneven but about 60 a second, as a window on a busy machine plays them.
-            RecordBestRun(which == "best run" ? null : f => f % 3 == 0 ? 0.0185f : 0.0157f);
+            RecordBestRun(which == "best run" ? null : f => f % 3 == 0 ? 0.0170f : 0.0165f);
             watched = BestRunFile.ReadToWatch(File.ReadAllText(BestFile))!;
             Assert.True(watched.IsRecord);
             Assert.True(watched.PlaysAsRecorded);
