@@ -24,6 +24,9 @@ public sealed class ResourceCatalog
     private static readonly StringComparison PathComparison =
         OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
 
+    // One catalog serves every game of the process (the ghost's, the replay viewer's, the replay search's
+    // many), and they load maps on their own threads: what the catalog learns on the way is guarded.
+    private readonly Lock _learned = new();
     private readonly Dictionary<string, string> _overrides = new(StringComparer.Ordinal);
     private readonly HashSet<string> _outsideFiles = new(StringComparer.Ordinal);
     private readonly string _rootWithSeparator;
@@ -88,11 +91,15 @@ public sealed class ResourceCatalog
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentException.ThrowIfNullOrEmpty(filePath);
-        _overrides[name] = Path.GetFullPath(filePath);
+        var full = Path.GetFullPath(filePath);
+        lock (_learned) _overrides[name] = full;
     }
 
     /// <summary>Lets the name read its own file again; false when it had no override.</summary>
-    public bool RemoveOverride(string name) => _overrides.Remove(name);
+    public bool RemoveOverride(string name)
+    {
+        lock (_learned) return _overrides.Remove(name);
+    }
 
     /// <summary>
     /// The file a text resource name stands for (its override, else <c>Levels/&lt;name&gt;.tmx</c>),
@@ -101,7 +108,10 @@ public sealed class ResourceCatalog
     public string? GetTextPath(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (_overrides.TryGetValue(name, out var overridden)) return overridden;
+        lock (_learned)
+        {
+            if (_overrides.TryGetValue(name, out var overridden)) return overridden;
+        }
         if (!IsPlainName(name))
         {
             Log.Warn($"content: refused the resource name \"{name}\": a name must not contain folders or \"..\"");
@@ -117,7 +127,7 @@ public sealed class ResourceCatalog
     public string AddOutsideFile(string fullPath)
     {
         var full = Path.GetFullPath(fullPath);
-        _outsideFiles.Add(full);
+        lock (_learned) _outsideFiles.Add(full);
         return full;
     }
 
@@ -145,7 +155,9 @@ public sealed class ResourceCatalog
     /// <summary>The bytes of the file at <paramref name="relativePath"/> under the content folder, or null.</summary>
     public byte[]? ReadBytes(string relativePath)
     {
-        var path = _outsideFiles.Contains(relativePath) ? relativePath : TryResolve(relativePath);
+        bool outside;
+        lock (_learned) outside = _outsideFiles.Contains(relativePath);
+        var path = outside ? relativePath : TryResolve(relativePath);
         return path is null ? null : ReadFile(path, p => BoundedFile.ReadAllBytes(p));
     }
 

@@ -116,6 +116,19 @@ public sealed class ResourceCatalogTests : IDisposable
     }
 
     [Fact]
+    public void Games_on_several_threads_may_let_one_catalog_read_outside_pictures_at_once()
+    {
+        // Each game that loads a map beside its own pictures tells the shared catalog about them.
+        var picture = _dir.Combine("beside.png");
+        File.WriteAllBytes(picture, [1, 2, 3]);
+        Parallel.For(0, 8, game =>
+        {
+            for (var i = 0; i < 2000; i++) _catalog.AddOutsideFile(_dir.Combine($"game{game}", $"tile{i}.png"));
+            Assert.Equal([1, 2, 3], _catalog.ReadBytes(_catalog.AddOutsideFile(picture)));
+        });
+    }
+
+    [Fact]
     public void Content_root_explicit_wins_and_must_exist()
     {
         var elsewhere = _dir.Combine("elsewhere");
