@@ -247,6 +247,10 @@ public sealed class HostSession : IFrameListener, IDisposable
         var text = ReadFile(path, "replay");
         var run = BestRunFile.ReadToWatch(text, level)
             ?? throw new HostUsageException($"the replay '{shown}' names no level (no '# level: N' line): give it with '--level N'");
+        // A custom level's run belongs to its map, which the viewer does not load: played on the shipped
+        // level of the same number it would show a different level entirely.
+        if (run.Run.CustomKey != null)
+            throw new HostUsageException($"the replay '{shown}' is a custom level's best run; the viewer watches shipped levels' runs (play the map with '--map' instead)");
         if (level is { } asked && asked != run.Run.Level)
             throw new HostUsageException($"the replay '{shown}' is of level {run.Run.Level}, not of level {asked} ('--level')");
         try

@@ -305,6 +305,7 @@ public sealed class HostSessionTests : IDisposable
     [InlineData("# level: 2\n", 1, "is of level 2, not of level 1")]
     [InlineData("# level: 999\n", null, "level 999, which has no map")]
     [InlineData("# level: 1\n0-9 Flap\n", null, "line 2")]
+    [InlineData("# level: 1\n# custom: cave_0123456789abcdef\n# seed: 1\n# version: 1\n# seconds: 2\n# clear-frame: 90\n", null, "custom level's best run")]
     public void A_replay_that_cannot_be_watched_is_one_clear_message_before_the_window_opens(string text, int? level, string expected)
     {
         var replay = WriteFile("bad.replay", text + "0-9 Jump\n");
