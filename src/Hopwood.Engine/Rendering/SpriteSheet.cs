@@ -60,12 +60,16 @@ public sealed class SpriteSheet
     /// </summary>
     public IReadOnlyList<Sprite> GetAnimation(string anim)
     {
-        if (_animations.TryGetValue(anim, out var cached)) return cached;
-        var frames = new List<Sprite>();
-        while (_frames.TryGetValue(anim + "_" + frames.Count.ToString(CultureInfo.InvariantCulture), out var s)) frames.Add(s);
-        IReadOnlyList<Sprite> result = frames.Count == 0 ? NoFrames : frames.ToArray();
-        _animations[anim] = result;
-        return result;
+        // A sheet is shared content: games building their scenes on several threads ask for animations at once.
+        lock (_animations)
+        {
+            if (_animations.TryGetValue(anim, out var cached)) return cached;
+            var frames = new List<Sprite>();
+            while (_frames.TryGetValue(anim + "_" + frames.Count.ToString(CultureInfo.InvariantCulture), out var s)) frames.Add(s);
+            IReadOnlyList<Sprite> result = frames.Count == 0 ? NoFrames : frames.ToArray();
+            _animations[anim] = result;
+            return result;
+        }
     }
 
     private string? ReadLine(string line)
