@@ -11,7 +11,9 @@ public static class NearMiss
         var bestDistance = int.MaxValue;
         foreach (var name in known)
         {
-            var distance = string.Equals(word, name, StringComparison.OrdinalIgnoreCase) ? 0 : Distance(word, name);
+            var distance = string.Equals(word, name, StringComparison.OrdinalIgnoreCase) ? 0
+                : OtherNumber(word, name) ? 1
+                : Distance(word, name);
             if (distance < bestDistance)
             {
                 best = name;
@@ -25,6 +27,19 @@ public static class NearMiss
     /// <summary>" (did you mean 'x'?)" or empty.</summary>
     public static string Hint(string word, IEnumerable<string> known) =>
         Suggest(word, known) is { } suggestion ? $" (did you mean '{suggestion}'?)" : "";
+
+    /// <summary>
+    /// Whether one word is the other in the singular or the plural ("coin" and "coins", "enemy" and
+    /// "enemies"): a slip however many letters the ending changes.
+    /// </summary>
+    private static bool OtherNumber(string a, string b)
+    {
+        if (a.Length > b.Length) (a, b) = (b, a);
+        var ending = b.AsSpan(a.Length);
+        if (b.StartsWith(a, StringComparison.OrdinalIgnoreCase)) return ending.Equals("s", StringComparison.OrdinalIgnoreCase) || ending.Equals("es", StringComparison.OrdinalIgnoreCase);
+        return a.Length > 1 && a.EndsWith('y') && b.Length == a.Length + 2
+            && b.StartsWith(a[..^1], StringComparison.OrdinalIgnoreCase) && b.EndsWith("ies", StringComparison.OrdinalIgnoreCase);
+    }
 
     /// <summary>Edits (insert, delete, change, swap of neighbours) from one word to the other.</summary>
     private static int Distance(string a, string b)

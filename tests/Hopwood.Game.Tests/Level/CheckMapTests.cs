@@ -28,6 +28,8 @@ public sealed class CheckMapTests : IDisposable
         { "a clean level", Level(""), 0, [] },
         { "a misspelt group", Level(" <objectgroup id=\"90\" name=\"enemys\">\n  <object id=\"91\" x=\"0\" y=\"0\"/>\n </objectgroup>"), 1,
             ["15: error: group 'enemys' is not one the game places objects for (did you mean 'enemies'?); its object places nothing"] },
+        { "a group in the singular", Level(" <objectgroup id=\"90\" name=\"enemy\">\n  <object id=\"91\" x=\"0\" y=\"0\"/>\n </objectgroup>"), 1,
+            ["15: error: group 'enemy' is not one the game places objects for (did you mean 'enemies'?); its object places nothing"] },
         { "a group in the wrong case", Level(" <objectgroup id=\"90\" name=\"Coins\">\n  <object id=\"91\" x=\"0\" y=\"0\"/>\n </objectgroup>"), 1,
             ["error: group 'Coins' is not one the game places objects for (did you mean 'coins'?)"] },
         { "an unknown enemy kind", Level(" <objectgroup id=\"90\" name=\"enemies\">\n  <object id=\"91\" x=\"0\" y=\"0\"><properties><property name=\"1\" value=\"snial\"/></properties></object>\n </objectgroup>"), 1,
