@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Globalization;
 using System.Text;
 using Hopwood.Engine.Core;
@@ -27,6 +28,26 @@ public sealed class RunRecorder : IFrameListener
 
     /// <summary>Frames the buffers first hold: a minute, more than most levels take.</summary>
     private const int FirstCapacity = 60 * 60;
+
+    // A run's script is first written in the frame the level-clear panel shows. Its loops over every frame
+    // recorded, first run there as quickly compiled code and then compiled again while running, made that
+    // frame cost several usual ones. Compiled optimized from the start, and first run on a made-up run when
+    // the first recorder is made as a game starts, the script costs the clear well under a millisecond.
+    static RunRecorder()
+    {
+        var warm = new RunRecorder
+        {
+            _buttons = [default],
+            _buttonNames = ["Jump"],
+            _axes = [default],
+            _axisNames = ["Horizontal"],
+            _buttonMasks = [1, 0],
+            _axisValues = [0.5f, 0f],
+            _frames = 2,
+            _uiCount = 1,
+        };
+        _ = warm.ToScript();
+    }
 
     private int[] _buttonMasks = [];
     private float[] _axisValues = [];
@@ -186,6 +207,7 @@ public sealed class RunRecorder : IFrameListener
     }
 
     /// <summary>The recording as script lines: one per stretch of frames a control held one value, in frame order.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private string ToScript()
     {
         var lines = new List<(int From, string Text)>();
