@@ -1,5 +1,3 @@
-using Hopwood.Engine.Core;
-
 namespace Hopwood.Game.Flow;
 
 /// <summary>
@@ -7,40 +5,8 @@ namespace Hopwood.Game.Flow;
 /// names, one set per game), which stay empty unless a caller fills them. Only one banner exists at a time
 /// in a game: a new one destroys the last.
 /// </summary>
-public sealed class PromoBanner
+public sealed class PromoBanner : AdUnitEvents<PromoBanner>
 {
-    public static Action? onAdLoaded
-    {
-        get => Slots.onAdLoaded;
-        set => Slots.onAdLoaded = value;
-    }
-
-    public static Action<AdFailure>? onAdFailedToLoad
-    {
-        get => Slots.onAdFailedToLoad;
-        set => Slots.onAdFailedToLoad = value;
-    }
-
-    public static Action? onAdOpening
-    {
-        get => Slots.onAdOpening;
-        set => Slots.onAdOpening = value;
-    }
-
-    public static Action? onAdClosed
-    {
-        get => Slots.onAdClosed;
-        set => Slots.onAdClosed = value;
-    }
-
-    public static Action? onAdLeavingApplication
-    {
-        get => Slots.onAdLeavingApplication;
-        set => Slots.onAdLeavingApplication = value;
-    }
-
-    private static AdUnitSlots<PromoBanner> Slots => LoopState<AdUnitSlots<PromoBanner>>.Current;
-
     private readonly string _unitId;
 
     public PromoBanner(IAdvertisingService service, string unitId)

@@ -1,5 +1,3 @@
-using Hopwood.Engine.Core;
-
 namespace Hopwood.Game.Flow;
 
 /// <summary>
@@ -7,40 +5,8 @@ namespace Hopwood.Game.Flow;
 /// (static names, one set per game), which stay empty unless a caller fills them. A new one destroys the
 /// last, so only one is ever loaded.
 /// </summary>
-public sealed class PromoInterstitail
+public sealed class PromoInterstitail : AdUnitEvents<PromoInterstitail>
 {
-    public static Action? onAdLoaded
-    {
-        get => Slots.onAdLoaded;
-        set => Slots.onAdLoaded = value;
-    }
-
-    public static Action<AdFailure>? onAdFailedToLoad
-    {
-        get => Slots.onAdFailedToLoad;
-        set => Slots.onAdFailedToLoad = value;
-    }
-
-    public static Action? onAdOpening
-    {
-        get => Slots.onAdOpening;
-        set => Slots.onAdOpening = value;
-    }
-
-    public static Action? onAdClosed
-    {
-        get => Slots.onAdClosed;
-        set => Slots.onAdClosed = value;
-    }
-
-    public static Action? onAdLeavingApplication
-    {
-        get => Slots.onAdLeavingApplication;
-        set => Slots.onAdLeavingApplication = value;
-    }
-
-    private static AdUnitSlots<PromoInterstitail> Slots => LoopState<AdUnitSlots<PromoInterstitail>>.Current;
-
     private readonly string _unitId;
 
     public PromoInterstitail(IAdvertisingService service, string unitId)
