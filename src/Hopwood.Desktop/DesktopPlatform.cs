@@ -5,15 +5,19 @@ namespace Hopwood.Desktop;
 /// <summary>
 /// The window as the game sees it: the drawing area's size (set by the host when the window opens or
 /// changes size; a minimised window keeps its last size, so the game never sees a screen without area),
-/// quitting, and web and store links opened in the system's handler.
+/// quitting, and web and store links opened in the system's handler. It is made before the window, with
+/// the size the window is asked for, so the first scene can be built while the window opens.
 /// </summary>
-public sealed class DesktopPlatform(Action quit) : IPlatform
+public sealed class DesktopPlatform(int width, int height) : IPlatform
 {
     /// <inheritdoc/>
-    public int ScreenWidth { get; private set; } = 1280;
+    public int ScreenWidth { get; private set; } = width;
 
     /// <inheritdoc/>
-    public int ScreenHeight { get; private set; } = 720;
+    public int ScreenHeight { get; private set; } = height;
+
+    /// <summary>What quitting does: the window's closing, once there is a window.</summary>
+    public Action? QuitAction { get; set; }
 
     /// <summary>Takes the drawing area's new size; a size without area is ignored.</summary>
     public void SetScreenSize(int width, int height)
@@ -24,7 +28,7 @@ public sealed class DesktopPlatform(Action quit) : IPlatform
     }
 
     /// <inheritdoc/>
-    public void Quit() => quit();
+    public void Quit() => QuitAction?.Invoke();
 
     /// <summary>
     /// Opens a well-formed http, https or market address in the system's handler, given as its one

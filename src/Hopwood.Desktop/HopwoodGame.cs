@@ -4,6 +4,7 @@ using Hopwood.Desktop.Authoring;
 using Hopwood.Desktop.Input;
 using Hopwood.Desktop.Pacing;
 using Hopwood.Desktop.Rendering;
+using Hopwood.Desktop.Startup;
 using Hopwood.Engine.Core;
 using Hopwood.Engine.Input;
 using Hopwood.Game.Flow;
@@ -42,7 +43,7 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
     private readonly HostOptions _options;
     private readonly FrameFigures? _figures;
     private HostLaunch? _launch;
-    private DecodedPictures? _pictures;
+    private StartWarmup? _start;
     private readonly FramePacer _pacer = new(new SystemPacingClock());
     private readonly DrawTrace? _trace;
     private int _displayRefresh = NativeWindow.DefaultRefresh;
@@ -59,14 +60,21 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
     private bool _focusLost;
     private bool _resizing;
     private bool _done;
+    private bool _shown;
 
-    public HopwoodGame(HostOptions options, DrawTrace? trace = null)
+    /// <summary>
+    /// Asks for the window of <paramref name="options"/>. The <paramref name="platform"/> keeps the size it
+    /// has until the window is up (a session may be being built for it meanwhile; see <see cref="SessionWarmup"/>).
+    /// </summary>
+    public HopwoodGame(HostOptions options, DesktopPlatform platform, DrawTrace? trace = null)
     {
+        ArgumentNullException.ThrowIfNull(platform);
         _options = options;
         _trace = trace;
         // Only a run of known length keeps its timings; an open-ended game would collect them forever.
         _figures = options.Frames is { } n ? new FrameFigures(n) : null;
-        Platform = new DesktopPlatform(Exit);
+        Platform = platform;
+        platform.QuitAction = Exit;
         _graphics = new GraphicsDeviceManager(this)
         {
             SynchronizeWithVerticalRetrace = true,
@@ -78,7 +86,6 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
         _graphics.PreferredBackBufferWidth = size.X;
         _graphics.PreferredBackBufferHeight = size.Y;
         _graphics.IsFullScreen = options.Fullscreen;
-        Platform.SetScreenSize(size.X, size.Y);
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -89,7 +96,7 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
         if (options.Frames != null) InactiveSleepTime = TimeSpan.Zero;
     }
 
-    /// <summary>The game's view of the window; its size is right before the first scene is built.</summary>
+    /// <summary>The game's view of the window; its size is the drawing surface's once the window is up.</summary>
     public DesktopPlatform Platform { get; }
 
     /// <summary>0 after a normal run; 1 when the screenshot asked for could not be written.</summary>
@@ -108,16 +115,16 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
     public HostSession? Session => _session;
 
     /// <summary>
-    /// Opens the window, starts the session of <paramref name="launch"/> in it and runs until the window is
-    /// closed or the frames are done. The session starts once the graphics device is up and has the content's
-    /// pictures (decoded ahead in <paramref name="pictures"/> while the window opened), so the sounds (see
-    /// <see cref="Startup.SoundWarmup"/>) have had all that time to be synthesized in, and nothing is read
-    /// when the first frame is drawn.
+    /// Opens the window, plays the session of <paramref name="launch"/> in it and runs until the window is
+    /// closed or the frames are done. What <paramref name="start"/> began while the window opened (the
+    /// pictures and the session) is taken once the graphics device is up; without it, it is
+    /// begun then. The device gets the content's pictures before the first frame, so nothing is read when
+    /// it is drawn.
     /// </summary>
-    public void Run(HostLaunch launch, DecodedPictures? pictures = null)
+    public void Run(HostLaunch launch, StartWarmup? start = null)
     {
         _launch = launch;
-        _pictures = pictures;
+        _start = start;
         Run();
     }
 
@@ -130,12 +137,13 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
         GraphicsDevice.Present();
         _displayRefresh = NativeWindow.RefreshRate(Window.Handle);
-        Platform.SetScreenSize(BackBufferWidth, BackBufferHeight);
-        _renderer = new FrameRenderer(GraphicsDevice, launch.Resources, _pictures);
-        _pictures = null;
+        var start = _start ?? StartWarmup.Begin(launch, Platform);
+        _start = null;
+        // Opened now that there is a window: without one the game has nothing to say but that.
+        _audio = new DesktopAudioOutput();
+        _renderer = new FrameRenderer(GraphicsDevice, launch.Resources, start.Pictures);
         _renderer.PreloadContent();
-        var session = _session = HostSession.Start(launch, Platform);
-        _renderer.Preload(session.Loop.Scene);
+        var session = _session = start.Session.Take(BackBufferWidth, BackBufferHeight);
         session.Loop.AddListener(new PreloadOnSceneLoad(_renderer));
         _input = new DesktopInput(session, Window);
         _input.FullscreenToggled += () => _toggleFullscreen = true;
@@ -144,7 +152,6 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
             _liveReload = new MapLiveReload(new MapReloader(session.Loop, map), _options.Watch);
             _input.ReloadRequested += () => _reloadRequested = true;
         }
-        _audio = new DesktopAudioOutput();
         _audio.Start(session.Loop.Mixer);
         // The menu's full-screen setting holds from one start to the next; --fullscreen and scripted runs
         // go by the command line.
@@ -212,6 +219,8 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
             return;
         }
         var start = Stopwatch.GetTimestamp();
+        // Once the first update has run, so the scene's backgrounds are the ones its level chose.
+        if (!_shown) _renderer!.Preload(session.Loop.Scene);
         _renderer!.Draw(session.Loop, session.Viewer?.Playback?.Game.Loop);
         _trace?.Write(session.Frame - 1, session.Loop.Scene);
         var metrics = GraphicsDevice.Metrics;
@@ -224,6 +233,9 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
     {
         base.EndDraw();
         _figures?.Presented();
+        if (_shown) return;
+        _shown = true;
+        _renderer?.PreloadBackgrounds();
     }
 
     protected override void Dispose(bool disposing)
@@ -253,7 +265,9 @@ public sealed class HopwoodGame : Microsoft.Xna.Framework.Game
             _resizing = false;
         }
         _pacer.FramesPerSecond = FrameRate.Paced(preferences, _displayRefresh, _options.Unpaced);
-        _pacer.Wait();
+        // The library runs an update before its first frame; holding that frame back for it would only
+        // make the window wait.
+        if (_shown) _pacer.Wait();
         var now = Stopwatch.GetTimestamp();
         if (_frameStart != 0) _figures?.AddInterval(Stopwatch.GetElapsedTime(_frameStart, now).TotalMilliseconds);
         _frameStart = now;

@@ -15,9 +15,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // The longest job of the start; a command line that turns out bad only leaves it unfinished.
-        SoundWarmup.Begin();
         Log.SetSink((level, message) => Console.Error.WriteLine(level == LogLevel.Info ? message : $"{level.ToString().ToLowerInvariant()}: {message}"));
+        // The longest job of the start; a command line that turns out bad only leaves it unfinished.
+        var sounds = SoundWarmup.Begin(CacheFolder.Default());
         HostOptions options;
         HostLaunch launch;
         DrawTrace? trace;
@@ -44,13 +44,14 @@ public static class Program
             return 1;
         }
         if (display.VideoDrivers is { } drivers) NativeEnvironment.Set(DisplayCheck.DriverVariable, drivers);
-        var pictures = DecodedPictures.Begin(launch.Resources);
+        var platform = new DesktopPlatform(options.WindowWidth ?? HopwoodGame.DefaultWidth, options.WindowHeight ?? HopwoodGame.DefaultHeight);
+        var start = StartWarmup.Begin(launch, platform);
         // A finger on the screen is a touch to the on-screen controls, not a mouse click as well.
         NativeEnvironment.Set("SDL_TOUCH_MOUSE_EVENTS", "0");
         HopwoodGame game;
         try
         {
-            game = new HopwoodGame(options, trace);
+            game = new HopwoodGame(options, platform, trace);
         }
         // Without a display the windowing library fails in its own ways; all of them end the same way.
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -61,7 +62,7 @@ public static class Program
         using var owned = game;
         try
         {
-            game.Run(launch, pictures);
+            game.Run(launch, start);
         }
         // Also where a display is named but does not answer: the windowing library finds out only here.
         catch (NoSuitableGraphicsDeviceException e)
@@ -70,6 +71,7 @@ public static class Program
             return 1;
         }
         if (game.Figures is { } figures && game.Session is { } session) Console.WriteLine(RunReport(game, figures, session));
+        sounds.WaitUntilKept();
         return game.ExitCode;
     }
 

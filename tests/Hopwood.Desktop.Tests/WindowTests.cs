@@ -3,6 +3,7 @@ using Hopwood.ArtBuild;
 using Hopwood.Desktop.Tests.TestSupport;
 using Hopwood.Engine.Audio;
 using Hopwood.Engine.Tmx;
+using Hopwood.Game.Presentation;
 using Xunit.Abstractions;
 
 namespace Hopwood.Desktop.Tests;
@@ -368,6 +369,32 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         output.WriteLine($"{clip.SampleCount} samples at {clip.SampleRate} Hz, peak {peak}");
         Assert.True(clip.SampleCount > clip.SampleRate / 20, $"only {clip.SampleCount} samples were recorded");
         Assert.True(peak > 0.01f, $"the recording is silent (peak {peak})");
+    }
+
+    [WindowFact]
+    public void Sounds_synthesized_at_one_start_are_kept_for_the_next_and_a_damaged_copy_is_made_again()
+    {
+        var cache = Path.Combine(_folder, "cache");
+        var kept = Path.Combine(cache, "hopwood", SoundLibraryCache.FileName);
+        var environment = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cache };
+        HostProcess.Result Start() => HostProcess.Run(["--level", "1", "--frames", "5"], environment);
+
+        var first = Start();
+        Assert.Equal(0, first.ExitCode);
+        var synthesized = File.ReadAllBytes(kept);
+        var written = File.GetLastWriteTimeUtc(kept);
+
+        var second = Start();
+        Assert.Equal(0, second.ExitCode);
+        Assert.DoesNotContain("kept sounds", second.StandardError);
+        Assert.Equal(written, File.GetLastWriteTimeUtc(kept));
+
+        File.WriteAllBytes(kept, synthesized[..1000]);
+        var third = Start();
+        Assert.Equal(0, third.ExitCode);
+        Assert.Contains($"the kept sounds in '{kept}' cannot be used", third.StandardError);
+        Assert.Equal(synthesized, File.ReadAllBytes(kept));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(kept)!, "*.tmp"));
     }
 
     [WindowFact]

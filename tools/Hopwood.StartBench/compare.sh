@@ -3,12 +3,18 @@
 # both drawing level 1's kind of frame for 60 frames on one virtual display, run in turn (game, bare,
 # game, bare, ...) so that both see the same load on the machine; the best of the runs for each and their
 # ratio. Both are built the same way: as `dotnet build -c Release` makes them, or with --release as
-# self-contained ReadyToRun builds like the game's release build.
-#   tools/Hopwood.StartBench/compare.sh [--release] [RUNS]     (RUNS default 5; needs xvfb-run)
+# self-contained ReadyToRun builds like the game's release build. The game keeps its synthesized sounds in
+# the user's cache folder from one start to the next; with --cold every run of it starts without them, as
+# the first start after an install does.
+#   tools/Hopwood.StartBench/compare.sh [--release] [--cold] [RUNS]     (RUNS default 5; needs xvfb-run)
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 release=0
-if [ "${1:-}" = "--release" ]; then release=1; shift; fi
+cold=0
+while [ "${1:-}" = "--release" ] || [ "${1:-}" = "--cold" ]; do
+  if [ "$1" = "--release" ]; then release=1; else cold=1; fi
+  shift
+done
 runs="${1:-5}"
 if [ "$release" = 1 ]; then
   out="$(mktemp -d)"
@@ -25,13 +31,19 @@ else
 fi
 export HOPWOOD_GAME="$game --level 1 --frames 60 --window 1280x720"
 export HOPWOOD_BARE="$bare --frames 60 --window 1280x720"
-export RUNS="$runs"
+export RUNS="$runs" COLD="$cold"
 xvfb-run -a -s "-screen 0 1280x720x24" bash -c '
   set -euo pipefail
   start() { grep -o "\"startMs\":[0-9.]*" | head -1 | cut -d: -f2; }
   games=(); bares=()
   for i in $(seq "$RUNS"); do
-    g="$($HOPWOOD_GAME 2>/dev/null | tail -1 | start)"
+    if [ "$COLD" = 1 ]; then
+      cache="$(mktemp -d)"
+      g="$(XDG_CACHE_HOME="$cache" $HOPWOOD_GAME 2>/dev/null | tail -1 | start)"
+      rm -rf "$cache"
+    else
+      g="$($HOPWOOD_GAME 2>/dev/null | tail -1 | start)"
+    fi
     b="$($HOPWOOD_BARE 2>/dev/null | tail -1 | start)"
     echo "run $i: game ${g} ms, bare ${b} ms"
     games+=("$g"); bares+=("$b")

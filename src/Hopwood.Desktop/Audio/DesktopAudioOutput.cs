@@ -9,8 +9,10 @@ namespace Hopwood.Desktop.Audio;
 /// Streams the mixer to the sound device through a dynamic sound instance: 16-bit mono at the mixer's
 /// rate, in buffers of <see cref="BufferSamples"/> samples (about 23 ms), keeping
 /// <see cref="QueuedBuffers"/> queued, so a sound starts within about 70 ms of being played. The queue is
-/// topped up when the device asks and once per frame, both on the main thread. Without a device (or if
-/// the device cannot be opened at all) it says so once and stays silent; the game runs the same.
+/// topped up when the device asks and once per frame, both on the main thread. The device is opened on a
+/// worker from the moment the output is made (the sound library's start, and a sound server's answer, take
+/// a while), so the window can open meanwhile. Without a device (or if the device cannot be opened at all)
+/// it says so once and stays silent; the game runs the same.
 /// </summary>
 public sealed class DesktopAudioOutput : IAudioOutput
 {
@@ -21,8 +23,17 @@ public sealed class DesktopAudioOutput : IAudioOutput
     public const int QueuedBuffers = 3;
 
     private readonly byte[] _buffer = new byte[BufferSamples * sizeof(short)];
+    private readonly int _sampleRate;
+    private readonly Task<DynamicSoundEffectInstance?> _opening;
     private DynamicSoundEffectInstance? _instance;
     private Mixer? _mixer;
+
+    /// <summary>Starts opening the sound device for mono sound at <paramref name="sampleRate"/>, the rate of the mixer it will stream.</summary>
+    public DesktopAudioOutput(int sampleRate = AudioClip.DefaultSampleRate)
+    {
+        _sampleRate = sampleRate;
+        _opening = Task.Run(() => TryOpen(sampleRate));
+    }
 
     /// <inheritdoc/>
     public bool IsAvailable => _instance != null;
@@ -36,22 +47,29 @@ public sealed class DesktopAudioOutput : IAudioOutput
         ArgumentNullException.ThrowIfNull(mixer);
         if (_mixer != null) return;
         _mixer = mixer;
+        var instance = _opening.GetAwaiter().GetResult();
+        if (instance != null && mixer.SampleRate != _sampleRate)
+        {
+            instance.Dispose();
+            instance = TryOpen(mixer.SampleRate);
+        }
+        if (instance == null)
+        {
+            RunSilent();
+            return;
+        }
         try
         {
-            var instance = new DynamicSoundEffectInstance(mixer.SampleRate, AudioChannels.Mono);
             instance.BufferNeeded += (_, _) => TopUp();
             _instance = instance;
             TopUp();
             instance.Play();
         }
-        // The sound library fails in several ways without a device (its own exception, a missing native
-        // library, a type that cannot initialise); every one of them means the same thing here.
-        catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException
-                                      or InvalidOperationException or InstancePlayLimitException)
+        catch (Exception e) when (IsMissingDevice(e))
         {
-            _instance?.Dispose();
+            instance.Dispose();
             _instance = null;
-            Log.Info("no audio device: running silent");
+            RunSilent();
         }
     }
 
@@ -67,9 +85,30 @@ public sealed class DesktopAudioOutput : IAudioOutput
 
     public void Dispose()
     {
+        // An output never started still owns the instance it opened.
+        if (_mixer == null && _opening.IsCompletedSuccessfully) _opening.Result?.Dispose();
         _instance?.Dispose();
         _instance = null;
     }
+
+    private static void RunSilent() => Log.Info("no audio device: running silent");
+
+    private static DynamicSoundEffectInstance? TryOpen(int sampleRate)
+    {
+        try
+        {
+            return new DynamicSoundEffectInstance(sampleRate, AudioChannels.Mono);
+        }
+        catch (Exception e) when (IsMissingDevice(e))
+        {
+            return null;
+        }
+    }
+
+    // The sound library fails in several ways without a device (its own exception, a missing native
+    // library, a type that cannot initialise); every one of them means the same thing here.
+    private static bool IsMissingDevice(Exception e) =>
+        e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException or InvalidOperationException or InstancePlayLimitException;
 
     private void TopUp()
     {

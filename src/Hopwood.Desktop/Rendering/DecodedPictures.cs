@@ -5,37 +5,39 @@ namespace Hopwood.Desktop.Rendering;
 /// <summary>
 /// The content's shared pictures (<see cref="TextureCache.SharedFolders"/>) read and decoded ahead on
 /// worker threads, premultiplied as the renderer draws them, while the window and its graphics device are
-/// being made; the texture cache then only hands the pixels to the device. A picture that cannot be
+/// being made; the texture cache then only hands the pixels to the device. The backgrounds, the largest
+/// pictures and the fewest of them needed by the first frame, are decoded last. A picture that cannot be
 /// decoded here is left to the texture cache to read and report as it would any other.
 /// </summary>
 public sealed class DecodedPictures
 {
-    private readonly Dictionary<string, Task<PngImage?>> _pictures = new(StringComparer.Ordinal);
+    // Even listing the folders is left to a worker: the main thread has the window to open.
+    private readonly Task<Dictionary<string, Task<PngImage?>>> _pictures;
 
-    private DecodedPictures()
-    {
-    }
+    private DecodedPictures(ResourceCatalog resources) => _pictures = Task.Run(() => BeginAll(resources));
 
     /// <summary>Starts decoding every picture of the shared folders of <paramref name="resources"/>.</summary>
-    public static DecodedPictures Begin(ResourceCatalog resources)
-    {
-        var decoded = new DecodedPictures();
-        foreach (var folder in TextureCache.SharedFolders)
-        {
-            foreach (var key in TextureCache.ContentFiles(resources, folder, ".png"))
-                decoded._pictures[key] = Task.Run(() => Decode(resources, key));
-        }
-        return decoded;
-    }
+    public static DecodedPictures Begin(ResourceCatalog resources) => new(resources);
 
     /// <summary>
     /// The decoded picture of <paramref name="key"/>, waiting for it if it is still being decoded, and
-    /// forgets it; null when it was not decoded ahead or could not be.
+    /// forgets it; null when it was not decoded ahead or could not be. Called on one thread.
     /// </summary>
     public PngImage? Take(string key)
     {
-        if (!_pictures.Remove(key, out var picture)) return null;
+        if (!_pictures.GetAwaiter().GetResult().Remove(key, out var picture)) return null;
         return picture.GetAwaiter().GetResult();
+    }
+
+    private static Dictionary<string, Task<PngImage?>> BeginAll(ResourceCatalog resources)
+    {
+        var pictures = new Dictionary<string, Task<PngImage?>>(StringComparer.Ordinal);
+        foreach (var folder in TextureCache.SharedFolders.OrderBy(f => f == TextureCache.BackgroundFolder))
+        {
+            foreach (var key in TextureCache.ContentFiles(resources, folder, ".png"))
+                pictures[key] = Task.Run(() => Decode(resources, key));
+        }
+        return pictures;
     }
 
     private static PngImage? Decode(ResourceCatalog resources, string key)

@@ -119,14 +119,30 @@ public sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>
-    /// Reads every picture and font of the content's shared folders: sprite sheets, backgrounds, tilesets
-    /// and fonts. Every scene draws from them, and what shows up only later, such as a power-up, a panel or
-    /// a bonus room's background, would otherwise be read in the middle of play.
+    /// Reads every picture and font of the content's shared folders but the backgrounds: sprite sheets,
+    /// tilesets and fonts. Every scene draws from them, and what shows up only later, such as a power-up or
+    /// a panel, would otherwise be read in the middle of play. A scene reads its own backgrounds with it
+    /// (<see cref="Preload"/>); the rest follow with <see cref="PreloadBackgrounds"/>.
     /// </summary>
     public void PreloadContent()
     {
-        foreach (var folder in TextureCache.SharedFolders) _textures.PreloadFolder(folder);
+        foreach (var folder in TextureCache.SharedFolders)
+        {
+            if (folder != TextureCache.BackgroundFolder) _textures.PreloadFolder(folder);
+        }
         _fonts.PreloadAll();
+        _countAfterPreload = _textures.Count;
+    }
+
+    /// <summary>
+    /// Reads every background picture not read yet. They are the largest pictures, one pair per theme, and
+    /// a scene needs only its own (a bonus room's comes later): the window reads them once its first frame
+    /// is shown, so that frame does not wait for them.
+    /// </summary>
+    public void PreloadBackgrounds()
+    {
+        _readWhileDrawing = PicturesReadWhileDrawing;
+        _textures.PreloadFolder(TextureCache.BackgroundFolder);
         _countAfterPreload = _textures.Count;
     }
 

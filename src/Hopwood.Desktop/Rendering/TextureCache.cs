@@ -12,7 +12,10 @@ namespace Hopwood.Desktop.Rendering;
 public sealed class TextureCache : IDisposable
 {
     /// <summary>The content folders whose pictures every scene may draw: sprite sheets, backgrounds and tilesets.</summary>
-    public static readonly IReadOnlyList<string> SharedFolders = ["Sprites", "Backgrounds", "Maps"];
+    public static readonly IReadOnlyList<string> SharedFolders = ["Sprites", BackgroundFolder, "Maps"];
+
+    /// <summary>The shared folder of the backgrounds' pictures.</summary>
+    public const string BackgroundFolder = "Backgrounds";
 
     private readonly GraphicsDevice _device;
     private readonly ResourceCatalog? _resources;

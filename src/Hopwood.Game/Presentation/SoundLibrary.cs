@@ -16,7 +16,8 @@ public sealed class SoundLibrary
     /// <summary>The loudest sample of the music, which plays under the effects.</summary>
     public const float MusicPeak = 0.55f;
 
-    private static readonly Lazy<SoundLibrary> _sharedLibrary = new(() => new SoundLibrary());
+    private static Func<SoundLibrary> _makeShared = () => new SoundLibrary();
+    private static readonly Lazy<SoundLibrary> _sharedLibrary = new(() => _makeShared());
 
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     private readonly AudioClip[] _ordered;
@@ -31,8 +32,32 @@ public sealed class SoundLibrary
             _clips.Add(clip.Name, clip);
     }
 
+    /// <summary>A library of clips synthesized before (and kept, see <see cref="SoundLibraryCache"/>), one per name of <see cref="SoundNames.All"/> in its order.</summary>
+    /// <exception cref="ArgumentException">The clips are not the game's sixteen, in their order.</exception>
+    public SoundLibrary(IReadOnlyList<AudioClip> clips)
+    {
+        ArgumentNullException.ThrowIfNull(clips);
+        if (!clips.Select(c => c.Name).SequenceEqual(SoundNames.All, StringComparer.Ordinal))
+            throw new ArgumentException("A sound library holds one clip per sound name, in their order.", nameof(clips));
+        _ordered = [.. clips];
+        foreach (var clip in _ordered)
+            _clips.Add(clip.Name, clip);
+    }
+
     /// <summary>The library made on first use and kept for the rest of the run.</summary>
     public static SoundLibrary Shared => _sharedLibrary.Value;
+
+    /// <summary>
+    /// Has <see cref="Shared"/> made by <paramref name="make"/> (a host reading the clips it kept) instead of
+    /// synthesized; for the start of a program, before anything uses the library. False when it is too late.
+    /// </summary>
+    public static bool MakeSharedWith(Func<SoundLibrary> make)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        if (_sharedLibrary.IsValueCreated) return false;
+        _makeShared = make;
+        return true;
+    }
 
     /// <summary>Every clip, in the order of <see cref="SoundNames.All"/>.</summary>
     public IReadOnlyList<AudioClip> Clips => _ordered;
