@@ -37,13 +37,9 @@ xvfb-run -a -s "-screen 0 1280x720x24" bash -c '
   start() { grep -o "\"startMs\":[0-9.]*" | head -1 | cut -d: -f2; }
   games=(); bares=()
   for i in $(seq "$RUNS"); do
-    if [ "$COLD" = 1 ]; then
-      cache="$(mktemp -d)"
-      g="$(XDG_CACHE_HOME="$cache" $HOPWOOD_GAME 2>/dev/null | tail -1 | start)"
-      rm -rf "$cache"
-    else
-      g="$($HOPWOOD_GAME 2>/dev/null | tail -1 | start)"
-    fi
+    # Only the sounds file of the game: the graphics driver keeps its compiled shaders in the same cache folder.
+    if [ "$COLD" = 1 ]; then rm -f "${XDG_CACHE_HOME:-$HOME/.cache}/hopwood/sounds.cache"; fi
+    g="$($HOPWOOD_GAME 2>/dev/null | tail -1 | start)"
     b="$($HOPWOOD_BARE 2>/dev/null | tail -1 | start)"
     echo "run $i: game ${g} ms, bare ${b} ms"
     games+=("$g"); bares+=("$b")
