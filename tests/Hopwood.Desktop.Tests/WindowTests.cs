@@ -267,6 +267,8 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         var view = report.GetProperty("view");
         Assert.False(view.GetProperty("camera").GetBoolean());
         Assert.Equal(JsonValueKind.Null, view.GetProperty("minX").ValueKind);
+        // Its backgrounds are pictures of its canvas, read with the scene like a level's sprites.
+        Assert.Equal(0, report.GetProperty("picturesReadWhileDrawing").GetInt32());
     }
 
     [WindowFact]

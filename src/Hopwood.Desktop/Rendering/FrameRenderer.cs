@@ -146,10 +146,11 @@ public sealed class FrameRenderer : IDisposable
         _countAfterPreload = _textures.Count;
     }
 
-    /// <summary>Reads what a scene's tile layers, sprites and particles draw that is not read yet, before its first frame.</summary>
+    /// <summary>Reads what a scene's tile layers, sprites, particles and shown canvases draw that is not read yet, before its first frame.</summary>
     public void Preload(Scene scene)
     {
         _readWhileDrawing = PicturesReadWhileDrawing;
+        _ui.Preload(scene);
         scene.Graphics.CollectVisible(Everywhere, _preloaded);
         foreach (var item in _preloaded)
         {

@@ -42,6 +42,26 @@ public sealed class UiRenderer(TextureCache textures, FontCache fonts)
         }
     }
 
+    /// <summary>Reads the pictures of the panels and images the scene's canvases show now, before they are drawn.</summary>
+    public void Preload(Scene scene)
+    {
+        scene.Graphics.CollectCanvases(_canvases);
+        foreach (var canvas in _canvases)
+        {
+            canvas.CollectDrawItems(_items);
+            foreach (var item in _items)
+            {
+                var sprite = item.Element switch
+                {
+                    Panel panel => panel.DrawnSprite,
+                    UiImage image => image.DrawnSprite,
+                    _ => null,
+                };
+                if (sprite != null) textures.Get(sprite.Texture);
+            }
+        }
+    }
+
     /// <summary>A window rectangle (MinY at the top) on whole pixels: each edge rounded, so neighbours meet.</summary>
     public static XnaRectangle Snap(in Rect r)
     {
