@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Hopwood.Engine.Audio;
+using Hopwood.Engine.Content;
 using Hopwood.Engine.Core;
 
 namespace Hopwood.Game.Presentation;
@@ -84,19 +85,14 @@ public static class SoundLibraryCache
     {
         problem = null;
         if (!BitConverter.IsLittleEndian) return null;
+        if (!File.Exists(path)) return null;
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return null;
-            if (info.Length > MaxFileBytes)
-            {
-                problem = $"{info.Length} bytes, more than the {MaxFileBytes} the sounds can take";
-                return null;
-            }
-            bytes = File.ReadAllBytes(path);
+            // Only a regular file, and not without end: a pipe or a device put in its place would block the start.
+            bytes = BoundedFile.ReadAllBytes(path, MaxFileBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (BoundedFileException e)
         {
             problem = e.Message;
             return null;

@@ -90,14 +90,27 @@ public sealed class SoundLibraryCacheTests : IDisposable
         Assert.Contains(reason, line);
     }
 
-    [Fact]
-    public void A_file_larger_than_the_sounds_can_take_is_not_read()
+    [Theory]
+    [InlineData("too large", "more than")]
+    [InlineData("a pipe", "not a regular file")]
+    public void A_file_too_large_or_not_a_regular_file_is_not_read(string kind, string reason)
     {
-        using (var file = File.Create(CachePath)) file.SetLength(SoundLibraryCache.MaxFileBytes + 1);
+        if (kind == "too large")
+        {
+            using var file = File.Create(CachePath);
+            file.SetLength(SoundLibraryCache.MaxFileBytes + 1);
+        }
+        else
+        {
+            // Read, a pipe would hold the start up until something wrote to it.
+            if (OperatingSystem.IsWindows()) return;
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", CachePath);
+            mkfifo.WaitForExit();
+        }
         var heard = new List<string>();
         using (Log.CaptureOnThisThread((_, message) => heard.Add(message)))
             Assert.Null(SoundLibraryCache.Load(CachePath));
-        Assert.Contains("more than", Assert.Single(heard));
+        Assert.Contains(reason, Assert.Single(heard));
     }
 
     [Fact]
