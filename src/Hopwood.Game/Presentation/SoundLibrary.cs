@@ -24,12 +24,8 @@ public sealed class SoundLibrary
 
     /// <summary>Synthesizes every clip (a fraction of a second). Prefer <see cref="Shared"/>.</summary>
     public SoundLibrary()
+        : this(SynthesizeAll())
     {
-        _ordered = new AudioClip[SoundNames.All.Count];
-        // Clips are independent of one another, so rendering them side by side gives the same samples.
-        Parallel.For(0, _ordered.Length, i => _ordered[i] = Synthesize(SoundNames.All[i]));
-        foreach (var clip in _ordered)
-            _clips.Add(clip.Name, clip);
     }
 
     /// <summary>A library of clips synthesized before (and kept, see <see cref="SoundLibraryCache"/>), one per name of <see cref="SoundNames.All"/> in its order.</summary>
@@ -84,6 +80,14 @@ public sealed class SoundLibrary
             paths.Add(path);
         }
         return paths;
+    }
+
+    private static AudioClip[] SynthesizeAll()
+    {
+        var clips = new AudioClip[SoundNames.All.Count];
+        // Clips are independent of one another, so rendering them side by side gives the same samples.
+        Parallel.For(0, clips.Length, i => clips[i] = Synthesize(SoundNames.All[i]));
+        return clips;
     }
 
     private static AudioClip Synthesize(string name) => name switch
